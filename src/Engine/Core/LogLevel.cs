@@ -1,0 +1,9 @@
+namespace Kickabout.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
