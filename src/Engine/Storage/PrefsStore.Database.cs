@@ -172,7 +172,7 @@ public sealed partial class PrefsStore
         _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
         _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsert.Parameters.Add("$value");
+        _upsert.Parameters.AddWithValue("$value", DBNull.Value);
         _upsert.Prepare();
         _delete = db.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
