@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Engine.Navigation;
 
@@ -19,6 +20,38 @@ public sealed partial class NavMeshData
             corners.Add(a); corners.Add(c); corners.Add(b);
             corners.Add(a); corners.Add(d); corners.Add(c);
         }
+    }
+
+    /// <summary>
+    /// A flat-shaded mesh of the rectangles for a translucent overlay, in world space (draw it
+    /// at the identity). Stops at the 16-bit index limit with a warning.
+    /// </summary>
+    public Mesh BuildDebugMesh()
+    {
+        int rects = Math.Min(_rects.Length, ushort.MaxValue / 4);
+        if (rects < _rects.Length)
+            Core.Log.Warning($"Navigation overlay shows {rects} of {_rects.Length} regions.");
+        var positions = new Vector3[rects * 4];
+        var normals = new Vector3[rects * 4];
+        var uvs = new Vector2[rects * 4];
+        var indices = new ushort[rects * 6];
+        for (int r = 0; r < rects; r++)
+        {
+            RectCorners(r, out positions[r * 4], out positions[r * 4 + 1], out positions[r * 4 + 2], out positions[r * 4 + 3]);
+            for (int k = 0; k < 4; k++)
+            {
+                normals[r * 4 + k] = Vector3.UnitY;
+                uvs[r * 4 + k] = new Vector2(k == 1 || k == 2 ? 1 : 0, k >= 2 ? 1 : 0);
+            }
+            int v = r * 4;
+            indices[r * 6] = (ushort)v;
+            indices[r * 6 + 1] = (ushort)(v + 2);
+            indices[r * 6 + 2] = (ushort)(v + 1);
+            indices[r * 6 + 3] = (ushort)v;
+            indices[r * 6 + 4] = (ushort)(v + 3);
+            indices[r * 6 + 5] = (ushort)(v + 2);
+        }
+        return new Mesh("NavMeshOverlay", positions, normals, uvs, indices);
     }
 
     /// <summary>Appends each rectangle's outline as line segments (two points each).</summary>
