@@ -19,6 +19,9 @@ public sealed class AnimationEvent
     public int IntParameter { get; init; }
     public float FloatParameter { get; init; }
 
+    /// <summary>When true, an event nobody on the object listens for passes quietly (footsteps, cues); otherwise it warns once.</summary>
+    public bool Optional { get; init; }
+
     // Boxed once so that firing the event does not allocate.
     private object[]? _stringArgs, _intArgs, _floatArgs, _selfArgs;
     internal object[] StringArgs => _stringArgs ??= new object[] { StringParameter ?? string.Empty };

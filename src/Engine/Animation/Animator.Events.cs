@@ -61,7 +61,7 @@ public sealed partial class Animator
             }
         }
         behaviours.Clear();
-        if (!heard)
+        if (!heard && !e.Optional)
         {
             _unheard ??= new HashSet<string>();
             if (_unheard.Add(e.FunctionName))

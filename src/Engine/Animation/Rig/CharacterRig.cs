@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Rendering;
+using static Kickabout.Engine.Animation.Rig.CharacterRigNames;
+
+namespace Kickabout.Engine.Animation.Rig;
+
+/// <summary>
+/// Builds the standard character: the bone hierarchy (<see cref="BoneNames"/>), a skinned toy
+/// body about 1.8 m tall with a big round head and big eyes, attachment sockets, and an
+/// animator playing <see cref="CharacterAnimations.Controller"/>. The character stands on its
+/// origin facing +Z. Main thread only.
+/// </summary>
+public static class CharacterRig
+{
+    /// <summary>The bones, parents first.</summary>
+    public static IReadOnlyList<string> BoneNames { get; } = CharacterSkeleton.Bones.Select(b => b.Name).ToArray();
+
+    /// <summary>Builds a template (outside every scene) holding a rig; instantiate it per character.</summary>
+    public static GameObject CreateTemplate(string name, CharacterRigOptions? options = null)
+    {
+        var template = GameObject.CreateTemplate(name);
+        Build(template, options);
+        return template;
+    }
+
+    /// <summary>Builds the rig into <paramref name="root"/> (live or a template) as children and components.</summary>
+    public static CharacterRigParts Build(GameObject root, CharacterRigOptions? options = null)
+    {
+        options ??= CharacterRigOptions.Default;
+        var bones = new Dictionary<string, Transform>();
+        var ordered = new Transform[CharacterSkeleton.Bones.Length];
+        for (int i = 0; i < ordered.Length; i++)
+        {
+            var def = CharacterSkeleton.Bones[i];
+            var parent = def.Parent < 0 ? root.Transform : ordered[def.Parent];
+            var bone = new GameObject(def.Name, parent).Transform;
+            bone.LocalPosition = def.Offset;
+            ordered[i] = bone;
+            bones[def.Name] = bone;
+        }
+
+        var bodyObject = new GameObject("Body", root.Transform);
+        var body = bodyObject.AddComponent<SkinnedMeshRenderer>();
+        body.SharedMesh = CharacterMeshes.Body;
+        body.Bones = ordered;
+        body.Material = new Material(options.BodyColor) { Name = root.Name + " body" };
+
+        AddFace(bones["Head"], options);
+
+        var sockets = new Dictionary<string, Transform>
+        {
+            [HatSocket] = Socket(HatSocket, bones["Head"], new Vector3(0, 0.50f, 0.01f)),
+            [FaceSocket] = Socket(FaceSocket, bones["Head"], new Vector3(0, 0.22f, 0.30f)),
+            [HandSocketL] = Socket(HandSocketL, bones["HandL"], new Vector3(0, -0.05f, 0)),
+            [HandSocketR] = Socket(HandSocketR, bones["HandR"], new Vector3(0, -0.05f, 0)),
+            [BackSocket] = Socket(BackSocket, bones["Chest"], new Vector3(0, -0.04f, -0.18f)),
+            [OverheadSocket] = Socket(OverheadSocket, root.Transform, new Vector3(0, 2.1f, 0)),
+        };
+
+        Animator? animator = null;
+        if (options.AddAnimator)
+        {
+            animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
+            animator.Controller = CharacterAnimations.Controller;
+        }
+        return new CharacterRigParts(root, body, animator, bones, sockets);
+    }
+
+    /// <summary>A bone or socket of a character by name, or null (with a warning).</summary>
+    public static Transform? Find(GameObject character, string boneOrSocket)
+    {
+        var found = character.Transform.FindDeep(boneOrSocket);
+        if (found is null)
+            Log.Warning($"Character {character.Name} has no part '{boneOrSocket}'.");
+        return found;
+    }
+
+    private static Transform Socket(string name, Transform parent, Vector3 offset)
+    {
+        var socket = new GameObject(name, parent).Transform;
+        socket.LocalPosition = offset;
+        return socket;
+    }
+
+    // Eyes sit on the front of the head ball, turned out a little to follow its curve; the
+    // animator blinks them by scaling EyeL and EyeR.
+    private static void AddFace(Transform head, CharacterRigOptions o)
+    {
+        var white = new Material(o.EyeColor) { Name = "Eye" };
+        var pupil = new Material(o.PupilColor) { Name = "Pupil" };
+        var shine = new Material(Color.White) { Name = "Eye highlight", Unlit = true };
+        var cheek = new Material(o.CheekColor) { Name = "Cheek" };
+        var mouth = new Material(o.MouthColor) { Name = "Mouth" };
+        foreach (var (name, side) in new[] { ("EyeL", -1f), ("EyeR", 1f) })
+        {
+            var eye = Part(name, head, new Vector3(0.115f * side, 0.24f, 0.265f), CharacterMeshes.EyeWhite, white);
+            eye.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.22f * side, -0.08f, 0);
+            Part(name + "Pupil", eye, new Vector3(0, -0.012f, 0.024f), CharacterMeshes.Pupil, pupil);
+            Part(name + "Highlight", eye, new Vector3(0.016f, 0.03f, 0.04f), CharacterMeshes.Highlight, shine);
+            var c = Part("Cheek" + name[^1], head, new Vector3(0.19f * side, 0.13f, 0.225f), CharacterMeshes.Cheek, cheek);
+            c.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f * side, 0, 0);
+        }
+        Part("Mouth", head, new Vector3(0, 0.115f, 0.287f), CharacterMeshes.Mouth, mouth);
+    }
+
+    private static Transform Part(string name, Transform parent, Vector3 at, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastShadows = false; // the head's shadow covers the face parts
+        return go.Transform;
+    }
+}
