@@ -140,8 +140,9 @@ internal sealed partial class AnimatorPlayback
             return;
         if (!state.Loop)
         {
-            foreach (var e in clipEvents)
+            for (int i = 0; i < clipEvents.Count; i++)
             {
+                var e = clipEvents[i];
                 if ((e.Time > prev || (fresh && e.Time >= prev)) && e.Time <= cur)
                     events.Add(new FiredEvent(state, e));
             }
@@ -153,8 +154,9 @@ internal sealed partial class AnimatorPlayback
         int lastLoop = Math.Min((int)MathF.Floor(cur), firstLoop + MaxLoopsPerUpdate);
         for (int k = firstLoop; k <= lastLoop; k++)
         {
-            foreach (var e in clipEvents)
+            for (int i = 0; i < clipEvents.Count; i++)
             {
+                var e = clipEvents[i];
                 float t = k + e.Time;
                 if ((t > prev || (fresh && t >= prev)) && t <= cur)
                     events.Add(new FiredEvent(state, e));
@@ -167,8 +169,9 @@ internal sealed partial class AnimatorPlayback
         var state = Current.State;
         if (state is null)
             return;
-        foreach (var t in Controller.AnyStateTransitions)
+        for (int i = 0; i < Controller.AnyStateTransitions.Count; i++)
         {
+            var t = Controller.AnyStateTransitions[i];
             if (t.Destination == state && !t.CanTransitionToSelf)
                 continue;
             if (Passes(t))
@@ -177,8 +180,9 @@ internal sealed partial class AnimatorPlayback
                 return;
             }
         }
-        foreach (var t in state.Transitions)
+        for (int i = 0; i < state.Transitions.Count; i++)
         {
+            var t = state.Transitions[i];
             if (Passes(t))
             {
                 Take(t);
@@ -191,8 +195,9 @@ internal sealed partial class AnimatorPlayback
     {
         if (t.HasExitTime && Current.Time < t.ExitTime)
             return false;
-        foreach (var c in t.Conditions)
+        for (int j = 0; j < t.Conditions.Count; j++)
         {
+            var c = t.Conditions[j];
             if (!_parameterIndex.TryGetValue(c.Parameter, out int i))
             {
                 WarnOnce("param:" + c.Parameter, $"Animator ({Controller.Name}): transition {t} tests unknown parameter '{c.Parameter}'.");
@@ -217,8 +222,9 @@ internal sealed partial class AnimatorPlayback
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        for (int j = 0; j < t.Conditions.Count; j++)
         {
+            var c = t.Conditions[j];
             if (_parameterIndex.TryGetValue(c.Parameter, out int i) && _types[i] == AnimatorParameterType.Trigger)
                 _values[i] = 0f;
         }

@@ -15,9 +15,9 @@ internal static class CharacterMeshes
     private static bool _hooked;
 
     public static Mesh Body => Cached(ref _body, BuildBody);
-    public static Mesh EyeWhite => Cached(ref _eyeWhite, () => Rigid("CharacterEyeWhite", new Vector3(0.075f, 0.095f, 0.035f), 12, 8));
-    public static Mesh Pupil => Cached(ref _pupil, () => Rigid("CharacterPupil", new Vector3(0.046f, 0.064f, 0.02f), 10, 6));
-    public static Mesh Highlight => Cached(ref _highlight, () => Rigid("CharacterEyeHighlight", new Vector3(0.017f), 6, 4));
+    public static Mesh EyeWhite => Cached(ref _eyeWhite, () => Rigid("CharacterEyeWhite", new Vector3(0.088f, 0.112f, 0.04f), 12, 8));
+    public static Mesh Pupil => Cached(ref _pupil, () => Rigid("CharacterPupil", new Vector3(0.056f, 0.076f, 0.022f), 10, 6));
+    public static Mesh Highlight => Cached(ref _highlight, () => Rigid("CharacterEyeHighlight", new Vector3(0.02f), 6, 4));
     public static Mesh Cheek => Cached(ref _cheek, () => Rigid("CharacterCheek", new Vector3(0.05f, 0.03f, 0.015f), 8, 4));
     public static Mesh Mouth => Cached(ref _mouth, () => Rigid("CharacterMouth", new Vector3(0.04f, 0.014f, 0.012f), 8, 4));
 
@@ -58,16 +58,16 @@ internal static class CharacterMeshes
         foreach (var (arm, hand, sign) in new[] { (ArmL, HandL, -1f), (ArmR, HandR, 1f) })
         {
             Vector3 shoulder = ModelPosition(arm), wrist = ModelPosition(hand);
-            b.Capsule(shoulder, wrist, 0.062f, 8, 3, _ => arm, white);
-            b.Ellipsoid(wrist + new Vector3(0.005f * sign, -0.03f, 0), new Vector3(0.075f), 8, 6, _ => hand, shade);
+            b.Capsule(shoulder, wrist, 0.075f, 8, 3, _ => arm, white);
+            b.Ellipsoid(wrist + new Vector3(0.005f * sign, -0.03f, 0), new Vector3(0.085f), 8, 6, _ => hand, shade);
         }
 
         foreach (var (upLeg, leg, foot) in new[] { (UpLegL, LegL, FootL), (UpLegR, LegR, FootR) })
         {
             Vector3 hip = ModelPosition(upLeg), knee = ModelPosition(leg), ankle = ModelPosition(foot);
             float kneeT = (hip.Y - knee.Y) / (hip.Y - ankle.Y);
-            b.Capsule(hip, ankle + new Vector3(0, 0.02f, 0), 0.085f, 8, 3, t => Blend(upLeg, leg, t, kneeT - 0.08f, kneeT + 0.08f), white);
-            b.Ellipsoid(new Vector3(ankle.X, 0.07f, 0.05f), new Vector3(0.088f, 0.07f, 0.14f), 10, 6, _ => foot, shade);
+            b.Capsule(hip, ankle + new Vector3(0, 0.02f, 0), 0.1f, 8, 3, t => Blend(upLeg, leg, t, kneeT - 0.08f, kneeT + 0.08f), white);
+            b.Ellipsoid(new Vector3(ankle.X, 0.075f, 0.05f), new Vector3(0.1f, 0.075f, 0.15f), 10, 6, _ => foot, shade);
         }
 
         // Inverse bind matrices: the bones carry no rest rotation, so each is the inverse of its offset.

@@ -94,14 +94,14 @@ public static class CharacterRig
         var mouth = new Material(o.MouthColor) { Name = "Mouth" };
         foreach (var (name, side) in new[] { ("EyeL", -1f), ("EyeR", 1f) })
         {
-            var eye = Part(name, head, new Vector3(0.115f * side, 0.24f, 0.265f), CharacterMeshes.EyeWhite, white);
+            var eye = Part(name, head, new Vector3(0.12f * side, 0.23f, 0.262f), CharacterMeshes.EyeWhite, white);
             eye.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.22f * side, -0.08f, 0);
-            Part(name + "Pupil", eye, new Vector3(0, -0.012f, 0.024f), CharacterMeshes.Pupil, pupil);
-            Part(name + "Highlight", eye, new Vector3(0.016f, 0.03f, 0.04f), CharacterMeshes.Highlight, shine);
-            var c = Part("Cheek" + name[^1], head, new Vector3(0.19f * side, 0.13f, 0.225f), CharacterMeshes.Cheek, cheek);
+            Part(name + "Pupil", eye, new Vector3(0, -0.014f, 0.027f), CharacterMeshes.Pupil, pupil);
+            Part(name + "Highlight", eye, new Vector3(0.02f, 0.035f, 0.045f), CharacterMeshes.Highlight, shine);
+            var c = Part("Cheek" + name[^1], head, new Vector3(0.2f * side, 0.12f, 0.215f), CharacterMeshes.Cheek, cheek);
             c.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f * side, 0, 0);
         }
-        Part("Mouth", head, new Vector3(0, 0.115f, 0.287f), CharacterMeshes.Mouth, mouth);
+        Part("Mouth", head, new Vector3(0, 0.1f, 0.285f), CharacterMeshes.Mouth, mouth);
     }
 
     private static Transform Part(string name, Transform parent, Vector3 at, Mesh mesh, Material material)

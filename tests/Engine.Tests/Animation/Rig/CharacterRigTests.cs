@@ -179,4 +179,20 @@ public sealed class CharacterRigTests : EngineTestBase
             CharacterRig.Find(b, "UpLegR")!.LocalRotation);
         Assert.Equal(Quaternion.Identity, template.Transform.FindDeep("UpLegR")!.LocalRotation);
     }
+
+    [Fact]
+    public void SteadyPlayAllocatesNothing()
+    {
+        var animator = CharacterRig.Build(new GameObject("character")).Animator!;
+        animator.SetFloat(N.Speed, 5f);
+        for (int i = 0; i < 60; i++)
+            animator.Evaluate(FrameDelta); // into the run cycle, footsteps and all
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+            animator.Evaluate(FrameDelta);
+
+        Assert.Equal(N.RunState, animator.CurrentStateName);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
