@@ -54,15 +54,6 @@ public sealed class MeshBuilder
     /// <summary>Copies the collected data into a new mesh named <paramref name="name"/>.</summary>
     public Mesh ToMesh(string name)
     {
-        var mesh = new Mesh
-        {
-            Name = name,
-            Positions = _positions.ToArray(),
-            Normals = _normals.ToArray(),
-            TexCoords = _texCoords.ToArray(),
-            Indices = _indices.ToArray(),
-        };
-        mesh.RecalculateBounds();
-        return mesh;
+        return new Mesh(name, _positions.ToArray(), _normals.ToArray(), _texCoords.ToArray(), _indices.ToArray());
     }
 }
