@@ -41,9 +41,9 @@ public static class RenderSettings
         SkyTop = Color.FromHex("#6EC3FF");
         SkyHorizon = Color.FromHex("#D8F1FF");
         LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
-        LightColor = new Color(1f, 0.95f, 0.85f);
-        AmbientSky = new Color(0.55f, 0.62f, 0.78f);
-        AmbientGround = new Color(0.38f, 0.33f, 0.32f);
+        LightColor = new Color(0.72f, 0.68f, 0.6f);
+        AmbientSky = new Color(0.46f, 0.5f, 0.6f);
+        AmbientGround = new Color(0.3f, 0.27f, 0.27f);
         FogStart = 40f;
         FogEnd = 140f;
         ShadowCenter = Vector3.Zero;

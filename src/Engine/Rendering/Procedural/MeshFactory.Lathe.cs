@@ -5,7 +5,7 @@ namespace Kickabout.Engine.Rendering.Procedural;
 public static partial class MeshFactory
 {
     /// <summary>A UV sphere of the given radius.</summary>
-    public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 10)
+    public static Mesh Sphere(float radius = 0.5f, int segments = 12, int rings = 8)
     {
         rings = Math.Max(2, rings);
         var strip = new ProfilePoint[rings + 1];
@@ -21,7 +21,7 @@ public static partial class MeshFactory
     }
 
     /// <summary>A capsule along Y of the given radius and total height (caps included).</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int capRings = 4)
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 12, int capRings = 3)
     {
         capRings = Math.Max(1, capRings);
         float half = MathF.Max(0f, height * 0.5f - radius);
@@ -45,7 +45,7 @@ public static partial class MeshFactory
     }
 
     /// <summary>A capped cylinder along Y with hard edges at the rims.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 16)
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 12)
     {
         float h = height * 0.5f;
         var b = new MeshBuilder();
@@ -56,7 +56,7 @@ public static partial class MeshFactory
     }
 
     /// <summary>A cone along Y: base of the given radius at -height/2, apex at +height/2.</summary>
-    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 16)
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 12)
     {
         float h = height * 0.5f;
         // The side's normal leans up by the slope: perpendicular to (radius, -height).

@@ -137,7 +137,7 @@ public static partial class MeshFactory
 
     /// <summary>A torus around Y: ring radius <paramref name="major"/>, tube radius
     /// <paramref name="minor"/>.</summary>
-    public static Mesh Torus(float major = 0.35f, float minor = 0.15f, int segments = 16, int sides = 8)
+    public static Mesh Torus(float major = 0.35f, float minor = 0.15f, int segments = 12, int sides = 6)
     {
         segments = Math.Max(3, segments);
         sides = Math.Max(3, sides);
