@@ -47,7 +47,7 @@ public static class Program
         Resizable = AppSettings.GetBool("Window:Resizable", true),
         Fullscreen = AppSettings.GetBool("Window:Fullscreen", false),
         Vsync = AppSettings.GetBool("Window:Vsync", true),
-        Multisampling = AppSettings.GetBool("Window:Multisampling", true),
+        Multisampling = AppSettings.GetBool("Window:Multisampling", false),
         TargetFps = AppSettings.GetInt("Window:TargetFps", 60),
     };
 

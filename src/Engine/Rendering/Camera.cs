@@ -52,9 +52,14 @@ public class Camera : Behaviour
         }
     }
 
-    /// <summary>View to clip space for the current screen aspect (depth 0..1).</summary>
+    /// <summary>
+    /// View to clip space for the current screen aspect (depth 0..1). The x axis is mirrored so
+    /// the world's +X shows on the right of a camera looking along +Z (the world reads +X right,
+    /// +Y up, +Z forward, while the view matrix is right-handed).
+    /// </summary>
     public Matrix4x4 ProjectionMatrix => Matrix4x4.CreatePerspectiveFieldOfView(
-        FieldOfView * MathF.PI / 180f, Aspect, MathF.Max(NearClip, 1e-4f), MathF.Max(FarClip, NearClip + 1e-3f));
+        FieldOfView * MathF.PI / 180f, Aspect, MathF.Max(NearClip, 1e-4f), MathF.Max(FarClip, NearClip + 1e-3f))
+        * Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>
     /// Screen pixel coordinates (origin top-left, y down) of a world point; Z is the point's
@@ -79,7 +84,7 @@ public class Camera : Behaviour
         float ny = 1f - screen.Y / Screen.Height * 2f;
         float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
         // Direction in view space, then into the world through the camera's rotation.
-        var local = new Vector3(-nx * tanHalf * Aspect, ny * tanHalf, 1f);
+        var local = new Vector3(nx * tanHalf * Aspect, ny * tanHalf, 1f);
         Vector3 dir = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
         Vector3 origin = Transform.Position + dir * (NearClip / Vector3.Dot(dir, Transform.Forward));
         return new Ray(origin, dir);

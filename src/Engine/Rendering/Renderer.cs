@@ -144,7 +144,7 @@ public static partial class Renderer
             DrawLit(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true);
             triangles += skin.Source!.TriangleCount;
         }
-        Raylib.EndMode3D();
+        EndPerspective();
         LastTriangleCount = triangles;
     }
 
@@ -173,11 +173,22 @@ public static partial class Renderer
         Rlgl.LoadIdentity();
         double top = near * Math.Tan(fovDegrees * Math.PI / 360.0);
         double right = top * aspect;
-        Rlgl.Frustum(-right, right, -top, top, near, far);
+        // Mirrored in x, as Camera.ProjectionMatrix is; the mirror turns the winding round, so
+        // the pass culls the other face until EndPerspective.
+        Rlgl.Frustum(right, -right, -top, top, near, far);
+        Rlgl.SetCullFace(0);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Ends a pass begun with <see cref="BeginPerspective"/>.</summary>
+    internal static void EndPerspective()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
     }
 
     internal static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -193,6 +204,6 @@ public static partial class Renderer
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             DrawLit(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, false);
         }
-        Raylib.EndMode3D();
+        EndPerspective();
     }
 }

@@ -65,4 +65,16 @@ public sealed class CameraProjectionTests : IDisposable
         _camera.GameObject.SetActive(false);
         Assert.Same(other, Camera.Main);
     }
+
+    [Fact]
+    public void The_cameras_right_shows_on_the_right_and_up_shows_up()
+    {
+        var t = _camera.Transform;
+        var centre = t.Position + t.Forward * 5f;
+        var right = _camera.WorldToScreen(centre + t.Right);
+        var up = _camera.WorldToScreen(centre + t.Up);
+        Assert.True(right.X > 640f, $"right went to x={right.X}");
+        Assert.True(up.Y < 360f, $"up went to y={up.Y}");
+        Assert.True(_camera.ScreenPointToRay(new Vector2(1200, 360)).Direction.X > t.Forward.X);
+    }
 }
