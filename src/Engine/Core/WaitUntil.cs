@@ -1,0 +1,7 @@
+namespace Kickabout.Engine.Core;
+
+/// <summary>Yielded by a routine: resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
