@@ -22,6 +22,9 @@ public static partial class VirtualInput
     private static int _frame;
     private static IInputSource? _source;
 
+    // Reading input is what makes a game need polling, so the first read installs it.
+    static VirtualInput() => InputSystem.Install();
+
     /// <summary>The device layer polled each frame; null reads as nothing held. Tests set a <see cref="SimulatedInput"/>.</summary>
     public static IInputSource? Source
     {
