@@ -7,11 +7,21 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _checkmark;
 
     public UIEvent<bool> OnValueChanged { get; private set; } = new();
 
     /// <summary>Shown while on (enabled), hidden while off.</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            if (value != null)
+                value.Enabled = _isOn;
+        }
+    }
 
     public ToggleGroup? Group
     {
