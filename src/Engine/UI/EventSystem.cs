@@ -118,7 +118,10 @@ public static partial class EventSystem
         var target = p.PointerDrag;
         if (target == null)
             return;
-        if (!p.Dragging && Vector2.Distance(p.Position, p.PressPosition) >= DragThreshold)
+        // Widgets that take the press themselves (sticks, scroll bars, text selection) follow the
+        // pointer at once; the threshold keeps a list from scrolling when a button in it is tapped.
+        bool immediate = ReferenceEquals(target, p.PointerPress);
+        if (!p.Dragging && (immediate || Vector2.Distance(p.Position, p.PressPosition) >= DragThreshold))
         {
             p.Dragging = true;
             Send<IBeginDragHandler>(target, static h => h.OnBeginDrag(Pointer));
