@@ -1,0 +1,20 @@
+namespace Kickabout.Engine.Hosting;
+
+/// <summary>What the running program knows about itself; the host reads <see cref="QuitRequested"/>.</summary>
+public static class Application
+{
+    /// <summary>The version the game reports (network handshake, analytics).</summary>
+    public static string Version { get; set; } = "0.1.0";
+
+    public static string ProductName { get; set; } = "Kickabout";
+
+    /// <summary>Where preferences, logs and analytics live (set at start-up).</summary>
+    public static string DataPath { get; set; } = Path.GetTempPath();
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static void ResetQuit() => QuitRequested = false;
+}

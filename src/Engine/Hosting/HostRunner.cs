@@ -1,0 +1,46 @@
+using Kickabout.Engine.Core;
+
+namespace Kickabout.Engine.Hosting;
+
+/// <summary>Runs the frame loop in the host the options ask for and writes the figures at the end.</summary>
+public static class HostRunner
+{
+    /// <summary>
+    /// Runs frames until the game quits, the window closes or the frame limit is reached.
+    /// Returns the process exit code.
+    /// </summary>
+    public static int Run(LaunchOptions options, WindowSettings window, Action start)
+    {
+        Application.ResetQuit();
+        var stats = new FrameStats();
+        int code;
+        if (options.Headless)
+        {
+            code = HeadlessHost.Run(options, stats, start);
+        }
+        else
+        {
+            if (!DisplayCheck.HasDisplay(out var why))
+            {
+                Console.Error.WriteLine("No display to open a window on (" + why + ").");
+                Console.Error.WriteLine("Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Kickabout");
+                return 3;
+            }
+            code = WindowHost.Run(options, window, stats, start);
+        }
+        if (options.StatsPath != null)
+        {
+            try
+            {
+                stats.Write(options.StatsPath);
+                Log.Info("Frame figures written to " + Path.GetFullPath(options.StatsPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Could not write frame figures to " + options.StatsPath + ": " + e.Message);
+                code = code == 0 ? 1 : code;
+            }
+        }
+        return code;
+    }
+}

@@ -1,0 +1,22 @@
+using Kickabout.Engine.Core;
+
+namespace Kickabout.Engine.Hosting;
+
+/// <summary>How the window opens; read from the Window:* settings.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Resizable { get; init; } = true;
+    public bool Fullscreen { get; init; }
+    public bool Vsync { get; init; } = true;
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Frames per second the loop is held to; 0 runs unthrottled.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public string Title { get; init; } = "Kickabout";
+
+    /// <summary>What the window is cleared to before the 3D pass draws its sky.</summary>
+    public Color ClearColor { get; init; } = new(0.55f, 0.78f, 0.95f);
+}

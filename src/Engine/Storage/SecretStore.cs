@@ -1,0 +1,57 @@
+using Microsoft.AspNetCore.DataProtection;
+
+namespace Kickabout.Engine.Storage;
+
+/// <summary>
+/// The game's protected secrets, kept in <see cref="Prefs"/> as ciphertext (see <see cref="SecretVault"/>).
+/// Until <see cref="Open"/> is called the key ring lives in memory, so secrets stored before
+/// then do not survive the process. Main thread.
+/// </summary>
+public static class SecretStore
+{
+    /// <summary>The key ring's folder name in the data directory.</summary>
+    public const string KeysFolderName = "keys";
+
+    private static volatile IDataProtectionProvider _provider = new EphemeralDataProtectionProvider();
+    private static volatile SecretVault? _vault;
+
+    /// <summary>Uses the key ring kept in <paramref name="keysDirectory"/> (normally <c>&lt;data dir&gt;/keys</c>).</summary>
+    public static void Open(string keysDirectory)
+    {
+        _provider = SecretVault.PersistedProvider(keysDirectory);
+        _vault = null;
+    }
+
+    /// <summary>Back to an in-memory key ring.</summary>
+    public static void Close()
+    {
+        _provider = new EphemeralDataProtectionProvider();
+        _vault = null;
+    }
+
+    /// <inheritdoc cref="SecretVault.SetSecret"/>
+    public static bool SetSecret(string key, string value) => Vault.SetSecret(key, value);
+
+    /// <inheritdoc cref="SecretVault.GetSecret"/>
+    public static string? GetSecret(string key) => Vault.GetSecret(key);
+
+    public static bool HasSecret(string key) => Vault.HasSecret(key);
+
+    public static void DeleteSecret(string key) => Vault.DeleteSecret(key);
+
+    // Follows Prefs when it switches stores.
+    private static SecretVault Vault
+    {
+        get
+        {
+            var store = Prefs.Store;
+            var vault = _vault;
+            if (vault == null || !ReferenceEquals(vault.Store, store))
+            {
+                vault = new SecretVault(store, _provider);
+                _vault = vault;
+            }
+            return vault;
+        }
+    }
+}
