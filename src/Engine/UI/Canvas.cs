@@ -26,10 +26,16 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The canvas size in canvas units after the last layout.</summary>
     public Vector2 Size => RectTransform.Rect.Size;
 
-    [NotCopied] internal readonly List<RectTransform> Nodes = new();
+    internal List<RectTransform> Nodes = new();
     [NotCopied] internal int Order;
 
     protected override void OnEnable() => UISystem.Register(this);
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        Nodes = new List<RectTransform>();
+    }
 
     protected override void OnDisable() => UISystem.Unregister(this);
 

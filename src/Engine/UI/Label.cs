@@ -11,9 +11,9 @@ namespace Kickabout.Engine.UI;
 public sealed class Label : Graphic
 {
     private string _text = "";
-    [NotCopied] private readonly StringBuilder _plain = new();
-    [NotCopied] private readonly List<TextRun> _runs = new();
-    [NotCopied] private readonly List<TextLine> _lines = new();
+    private StringBuilder _plain = new();
+    private List<TextRun> _runs = new();
+    private List<TextLine> _lines = new();
     [NotCopied] private string? _laidText;
     private float _laidSize, _laidWidth, _laidHeight, _laidBlock;
     private int _laidShape = -1;
@@ -77,6 +77,10 @@ public sealed class Label : Graphic
     protected internal override void OnCopied()
     {
         base.OnCopied();
+        // The copier shares plain references; the text caches must be this label's own.
+        _plain = new StringBuilder();
+        _runs = new List<TextRun>();
+        _lines = new List<TextLine>();
         _laidText = null;
     }
 

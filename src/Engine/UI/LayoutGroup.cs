@@ -10,7 +10,7 @@ namespace Kickabout.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : UIBehaviour, ILayoutController
 {
-    [NotCopied] private protected readonly List<RectTransform> Children = new();
+    private protected List<RectTransform> Children = new();
 
     public RectOffset Padding { get; set; }
 

@@ -5,12 +5,18 @@ namespace Kickabout.Engine.UI;
 /// <summary>Keeps at most one of its toggles on.</summary>
 public sealed class ToggleGroup : UIBehaviour
 {
-    [NotCopied] private readonly List<Toggle> _toggles = new();
+    private List<Toggle> _toggles = new();
 
     /// <summary>Whether clicking the toggle that is on may turn it off, leaving none on (default false).</summary>
     public bool AllowSwitchOff { get; set; }
 
     public bool AnyOn => _toggles.Exists(t => t.IsOn);
+
+    protected internal override void OnCopied()
+    {
+        base.OnCopied();
+        _toggles = new List<Toggle>(); // the copies' toggles join as they enable
+    }
 
     internal void Add(Toggle t)
     {

@@ -1,3 +1,4 @@
+using Kickabout.Engine.Core;
 using System.Numerics;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
@@ -211,5 +212,34 @@ public sealed class WidgetTests : UiFixture
         Click(At(0, 0));
         Assert.Equal(0.5f, bar.Value, 2);
         Assert.Equal(2, values.Count);
+    }
+}
+
+public sealed class UiCopyTests : UiFixture
+{
+    [Fact]
+    public void Copies_of_a_widget_template_have_their_own_state_and_listeners()
+    {
+        var template = GameObject.CreateTemplate("Row");
+        var rt = template.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(200, 80);
+        template.AddComponent<Image>();
+        var button = template.AddComponent<Button>();
+        var label = Canvas.CreateElement("Label", template.Transform).GameObject.AddComponent<Label>();
+        label.Text = "row";
+        var a = GameObject.Instantiate(template, Canvas.Transform);
+        var b = GameObject.Instantiate(template, Canvas.Transform);
+        a.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-300, 0);
+        b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 0);
+        int ca = 0, cb = 0;
+        a.GetComponent<Button>()!.OnClick.AddListener(() => ca++);
+        b.GetComponent<Button>()!.OnClick.AddListener(() => cb++);
+        a.GetComponentInChildren<Label>()!.Text = "first";
+        Frame();
+        Click(At(300, 0));
+        Assert.Equal((0, 1), (ca, cb));
+        Assert.Equal(0, button.OnClick.ListenerCount);
+        Assert.Equal("row", b.GetComponentInChildren<Label>()!.PlainText);
+        Assert.Equal("first", a.GetComponentInChildren<Label>()!.PlainText);
     }
 }
