@@ -35,7 +35,8 @@ public static partial class EventSystem
     /// <summary>Calls every enabled handler of the type on the object itself.</summary>
     private static void Send<T>(GameObject go, Action<T> call) where T : class
     {
-        var list = new List<Behaviour>(2);
+        // Handlers may send events of their own (a press selecting a field), so each send rents its list.
+        var list = ListPool.Count > 0 ? ListPool.Pop() : new List<Behaviour>(4);
         go.GetComponents(list);
         foreach (var b in list)
         {
@@ -45,7 +46,11 @@ public static partial class EventSystem
                 catch (Exception e) { Log.Exception(b + " " + typeof(T).Name, e); }
             }
         }
+        list.Clear();
+        ListPool.Push(list);
     }
+
+    private static readonly Stack<List<Behaviour>> ListPool = new();
 
     /// <summary>Calls the nearest handler at or above the object.</summary>
     private static void SendUp<T>(GameObject go, Action<T> call) where T : class

@@ -8,10 +8,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
     /// <summary>Gap between children in canvas units.</summary>
     public float Spacing { get; set; }
 
-    /// <summary>Size children along the group's main axis to their preferred size (else they keep their own).</summary>
+    /// <summary>In a column, children take the group's inner width; in a row they keep their (preferred) width.</summary>
     public bool ControlChildWidth { get; set; }
 
-    /// <summary>Size children across the group to fill it (for the cross axis) or to their preferred size (main axis).</summary>
+    /// <summary>In a row, children take the group's inner height; in a column they keep their (preferred) height.</summary>
     public bool ControlChildHeight { get; set; }
 
     private protected abstract bool Vertical { get; }

@@ -222,7 +222,7 @@ public static class UiGallery
         }
 
         // A faded group: half alpha and not interactable, children included.
-        var faded = Card(root, "Faded group", new Vector2(940, 90 + 220 - 1080), new Vector2(460, 220), anchorBottom: true);
+        var faded = Card(root, "Faded group", new Vector2(940, 90 + 220 - 1080), new Vector2(460, 220));
         var groupComp = faded.GameObject.AddComponent<CanvasGroup>();
         groupComp.Alpha = 0.5f;
         groupComp.Interactable = false;
@@ -273,11 +273,10 @@ public static class UiGallery
         return label;
     }
 
-    private static RectTransform Card(Transform parent, string heading, Vector2 topLeft, Vector2 size, bool anchorBottom = false)
+    /// <summary>A rounded panel with a heading; <paramref name="topLeft"/> is from the canvas's top-left corner (y up, so negative is down).</summary>
+    private static RectTransform Card(Transform parent, string heading, Vector2 topLeft, Vector2 size)
     {
         var rt = Element(heading, parent).Place(new Vector2(0, 1), topLeft, size, new Vector2(0, 1));
-        if (anchorBottom)
-            rt.Place(new Vector2(0, 0), new Vector2(topLeft.X, topLeft.Y + 1080 - size.Y), size, new Vector2(0, 0));
         var img = rt.GameObject.AddComponent<Image>();
         img.Color = Panel;
         img.CornerRadius = 32;
