@@ -119,13 +119,13 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Resolves a colour tag's value: a name or #hex; unknown values keep the label's colour.</summary>
-    internal static Color? ResolveTag(string? spec)
+    internal static Color? ResolveTag(string? tag)
     {
-        if (spec == null)
+        if (tag == null)
             return null;
-        if (spec.StartsWith('#'))
-            return Color.TryParseHex(spec, out var c) ? c : null;
-        return spec.ToLowerInvariant() switch
+        if (tag.StartsWith('#'))
+            return Color.TryParseHex(tag, out var c) ? c : null;
+        return tag.ToLowerInvariant() switch
         {
             "white" => Color.White,
             "black" => Color.Black,

@@ -56,7 +56,7 @@ internal static partial class UIRenderer
                     run++;
                 char ch = plain[i];
                 var c = baseColor;
-                if (useTags && runs.Count > 0 && Label.ResolveTag(runs[run].ColorSpec) is { } tag)
+                if (useTags && runs.Count > 0 && Label.ResolveTag(runs[run].ColorTag) is { } tag)
                     c = tag.WithAlpha(tag.A * baseColor.A);
                 if (ch != ' ')
                     Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, ToRl(c));

@@ -20,7 +20,7 @@ public class TextTests
         var list = new List<TextRun>();
         RichText.Parse(source, sb, list);
         Assert.Equal(plain, sb.ToString());
-        Assert.Equal(runs, string.Join("|", list.Select(r => plain.Substring(r.Start, r.Length) + ":" + (r.ColorSpec ?? "-"))));
+        Assert.Equal(runs, string.Join("|", list.Select(r => plain.Substring(r.Start, r.Length) + ":" + (r.ColorTag ?? "-"))));
     }
 
     [Theory]
@@ -28,9 +28,9 @@ public class TextTests
     [InlineData("#00FF0080", true)]
     [InlineData("#nothex", false)]
     [InlineData("chartreuse", false)]
-    public void Tag_values_resolve_or_fall_back(string spec, bool resolves)
+    public void Tag_values_resolve_or_fall_back(string tag, bool resolves)
     {
-        Assert.Equal(resolves, Label.ResolveTag(spec).HasValue);
+        Assert.Equal(resolves, Label.ResolveTag(tag).HasValue);
         Assert.Equal(new Color(0, 1, 0, 128 / 255f), Label.ResolveTag("#00FF0080"));
     }
 
