@@ -1,6 +1,63 @@
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Hosting;
+using Kickabout.Engine.Storage;
+using Kickabout.Scenes;
+
 namespace Kickabout;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, GameOptions.All, out var error);
+        if (options == null)
+            return Fail(error!);
+        if (options.HelpRequested)
+        {
+            Console.WriteLine(LaunchOptions.Usage("kickabout", GameOptions.All));
+            return 0;
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+            return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
+
+        var dataDir = DataDirectory.Resolve(options.DataDirectory);
+        Application.DataPath = dataDir;
+        Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));
+        AppSettings.Load(dataDir, options.SettingOverrides.Select(s => s.Key + "=" + s.Value));
+        Prefs.Open(Path.Combine(dataDir, Prefs.FileName));
+        SecretStore.Open(Path.Combine(dataDir, SecretStore.KeysFolderName));
+        try
+        {
+            SceneCatalog.RegisterAll();
+            var scene = options.Scene ?? SceneManager.NameOf(0)!;
+            if (!SceneManager.Exists(scene))
+                return Fail("unknown scene '" + scene + "'; scenes: " + string.Join(", ", SceneManager.RegisteredScenes));
+            return HostRunner.Run(options, ReadWindowSettings(), () => SceneManager.LoadScene(scene));
+        }
+        finally
+        {
+            SecretStore.Close();
+            Prefs.Close();
+            Log.CloseFile();
+        }
+    }
+
+    private static WindowSettings ReadWindowSettings() => new()
+    {
+        Width = AppSettings.GetInt("Window:Width", 1280),
+        Height = AppSettings.GetInt("Window:Height", 720),
+        Resizable = AppSettings.GetBool("Window:Resizable", true),
+        Fullscreen = AppSettings.GetBool("Window:Fullscreen", false),
+        Vsync = AppSettings.GetBool("Window:Vsync", true),
+        Multisampling = AppSettings.GetBool("Window:Multisampling", false),
+        TargetFps = AppSettings.GetInt("Window:TargetFps", 60),
+    };
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine("kickabout: " + message);
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(LaunchOptions.Usage("kickabout", GameOptions.All));
+        return 2;
+    }
 }

@@ -1,0 +1,14 @@
+using Kickabout.Engine.Hosting;
+
+namespace Kickabout;
+
+/// <summary>Command-line options the game adds to the engine's.</summary>
+public static class GameOptions
+{
+    public static readonly IReadOnlyList<OptionSpec> All = new[]
+    {
+        new OptionSpec("autopilot", null, "the local character plays by itself"),
+        new OptionSpec("server", "HOST:PORT", "play online through the room server at HOST:PORT"),
+        new OptionSpec("nick", "NAME", "the nickname to play under online"),
+    };
+}
