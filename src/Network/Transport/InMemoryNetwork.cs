@@ -17,6 +17,9 @@ public sealed class InMemoryNetwork
     public long PacketsToServer { get; internal set; }
     public long PacketsToClients { get; internal set; }
 
+    /// <summary>Sees every packet the server sends (client id, bytes), for tests that inspect traffic.</summary>
+    public Action<int, byte[]>? ToClientTap { get; set; }
+
     public InMemoryServerTransport CreateServer() => Server = new InMemoryServerTransport(this);
 
     public InMemoryClientTransport CreateClient()

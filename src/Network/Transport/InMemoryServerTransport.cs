@@ -57,7 +57,9 @@ public sealed class InMemoryServerTransport : IServerTransport
         if (!_connected.Contains(connectionId) || _vanished.ContainsKey(connectionId)) return;
         _network.BytesToClients += data.Length;
         _network.PacketsToClients++;
-        _network.Client(connectionId)?.Enqueue(1, data.ToArray());
+        var copy = data.ToArray();
+        _network.ToClientTap?.Invoke(connectionId, copy);
+        _network.Client(connectionId)?.Enqueue(1, copy);
     }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> payload)
