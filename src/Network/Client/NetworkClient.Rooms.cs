@@ -107,7 +107,6 @@ public sealed partial class NetworkClient
         }
         CurrentRoom = room;
         LocalPlayer = room.GetPlayer(m.LocalActor);
-        _views.Clear();
         _ownership.Clear();
         foreach (var (view, owner) in m.Owners) _ownership.SetOwner(view, owner);
         _nextViewId = m.LocalActor * ProtocolLimits.ViewIdsPerActor + 1;
@@ -130,7 +129,10 @@ public sealed partial class NetworkClient
     {
         CurrentRoom = null;
         LocalPlayer = null;
-        _views.Clear();
+        // Scene views stay with the scene the game has loaded; networked objects leave with the room.
+        foreach (var id in _views.Keys.ToArray())
+            if (id >= ProtocolLimits.ViewIdsPerActor) _views.Remove(id);
+        _viewArrayDirty = true;
         _ownership.Clear();
         _held.Clear();
         IsLoadingScene = false;
