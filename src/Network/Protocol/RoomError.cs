@@ -1,0 +1,13 @@
+namespace Kickabout.Network.Protocol;
+
+/// <summary>Codes carried by the create and join failure callbacks.</summary>
+public enum RoomError : short
+{
+    NameTaken = 1,
+    NotFound = 2,
+    Full = 3,
+    Closed = 4,
+    WrongPassword = 5,
+    /// <summary>The request itself was unusable (empty name, room size out of range, already in a room).</summary>
+    InvalidRequest = 6,
+}

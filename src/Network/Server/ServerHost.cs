@@ -1,0 +1,61 @@
+using System.Net;
+using Kickabout.Network.Transport;
+using Microsoft.Extensions.Logging;
+
+namespace Kickabout.Network.Server;
+
+/// <summary>Runs a <see cref="NetworkServer"/> on a thread of its own. The thread sleeps until traffic
+/// arrives (or 10 ms pass, for lobby pacing and timeouts), services the server and flushes, so a relayed
+/// message leaves within microseconds of arriving.</summary>
+public sealed class ServerHost : IDisposable
+{
+    private readonly NetworkServer _server;
+    private readonly Thread _thread;
+    private volatile bool _stopping;
+
+    private ServerHost(NetworkServer server, int port)
+    {
+        _server = server;
+        Port = port;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Kickabout room server" };
+        _thread.Start();
+    }
+
+    /// <summary>The UDP port the server listens on.</summary>
+    public int Port { get; }
+    public NetworkServer Server => _server;
+
+    /// <summary>Binds a socket server on <paramref name="address"/>:<paramref name="port"/> (0 picks a free port)
+    /// and starts servicing it. Returns null when the port is taken.</summary>
+    public static ServerHost? TryStart(IPAddress address, int port, ServerSettings? settings = null, ILogger? logger = null, LiteNetOptions? options = null)
+    {
+        var transport = new LiteNetServerTransport(address, port, options);
+        var server = new NetworkServer(transport, settings, logger);
+        if (!server.Start())
+        {
+            transport.Dispose();
+            return null;
+        }
+        logger?.LogInformation("Room server listening on {Address}:{Port}", address, transport.Port);
+        return new ServerHost(server, transport.Port);
+    }
+
+    private void Run()
+    {
+        while (!_stopping)
+        {
+            _server.Service();
+            _server.WaitForEvents(10);
+        }
+    }
+
+    /// <summary>Stops the thread and closes the socket; connected clients see the server close.</summary>
+    public void Dispose()
+    {
+        if (_stopping) return;
+        _stopping = true;
+        _server.Stop();
+        _thread.Join();
+        _server.Dispose();
+    }
+}

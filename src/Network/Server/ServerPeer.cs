@@ -1,0 +1,16 @@
+namespace Kickabout.Network.Server;
+
+/// <summary>One connection as the server sees it.</summary>
+internal sealed class ServerPeer(int connectionId, double connectedAt, RateLimiter limiter)
+{
+    public int ConnectionId { get; } = connectionId;
+    public double ConnectedAt { get; } = connectedAt;
+    public RateLimiter Limiter { get; } = limiter;
+    public bool Welcomed { get; set; }
+    public string NickName { get; set; } = "";
+    public string UserId { get; set; } = "";
+    public bool InLobby { get; set; }
+    public ServerRoom? Room { get; set; }
+    public int ActorNumber { get; set; }
+    public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
+}

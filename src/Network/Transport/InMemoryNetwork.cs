@@ -1,0 +1,40 @@
+namespace Kickabout.Network.Transport;
+
+/// <summary>A loss-free in-process network for tests and benchmarks: nothing moves until a side polls, so
+/// tests step the server and clients in lockstep. Counts bytes so traffic can be measured.
+/// Single-threaded.</summary>
+public sealed class InMemoryNetwork
+{
+    private readonly Dictionary<int, InMemoryClientTransport> _clients = [];
+    private int _nextId = 1;
+
+    internal InMemoryServerTransport? Server { get; private set; }
+
+    /// <summary>Polls a vanished peer's other end stays quiet before it reports a timeout.</summary>
+    public int TimeoutPolls { get; set; } = 8;
+    public long BytesToServer { get; internal set; }
+    public long BytesToClients { get; internal set; }
+    public long PacketsToServer { get; internal set; }
+    public long PacketsToClients { get; internal set; }
+
+    /// <summary>Sees every packet the server sends (client id, bytes), for tests that inspect traffic.</summary>
+    public Action<int, byte[]>? ToClientTap { get; set; }
+
+    public InMemoryServerTransport CreateServer() => Server = new InMemoryServerTransport(this);
+
+    public InMemoryClientTransport CreateClient()
+    {
+        var c = new InMemoryClientTransport(this, _nextId++);
+        _clients[c.Id] = c;
+        return c;
+    }
+
+    internal InMemoryClientTransport? Client(int id) => _clients.GetValueOrDefault(id);
+
+    /// <summary>Cuts a client off without telling either side; both time out after <see cref="TimeoutPolls"/> polls.</summary>
+    public void Vanish(InMemoryClientTransport client)
+    {
+        client.Vanished = true;
+        Server?.MarkVanished(client.Id);
+    }
+}

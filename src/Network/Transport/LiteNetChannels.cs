@@ -1,0 +1,24 @@
+using Kickabout.Network.Protocol;
+using LiteNetLib;
+
+namespace Kickabout.Network.Transport;
+
+/// <summary>Reliable traffic and sequenced state each get their own channel so a lost state packet never
+/// holds up a call.</summary>
+internal static class LiteNetChannels
+{
+    public static (byte Channel, DeliveryMethod Method) Map(DeliveryMode mode) => mode switch
+    {
+        DeliveryMode.UnreliableSequenced => (1, DeliveryMethod.Sequenced),
+        _ => (0, DeliveryMethod.ReliableOrdered),
+    };
+
+    public static TransportDisconnect Map(DisconnectReason reason) => reason switch
+    {
+        DisconnectReason.Timeout => TransportDisconnect.Timeout,
+        DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
+            or DisconnectReason.ConnectionRejected or DisconnectReason.InvalidProtocol or DisconnectReason.UnknownHost => TransportDisconnect.ConnectFailed,
+        DisconnectReason.DisconnectPeerCalled => TransportDisconnect.LocalClose,
+        _ => TransportDisconnect.RemoteClose,
+    };
+}
