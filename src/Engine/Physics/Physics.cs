@@ -26,12 +26,7 @@ public static partial class Physics
     public static Vector3 Gravity
     {
         get => s_gravity;
-        set
-        {
-            s_gravity = value;
-            var world = PhysicsWorld.Current;
-            if (world != null) world.Gravity = value;
-        }
+        set => s_gravity = value;
     }
 
     /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other

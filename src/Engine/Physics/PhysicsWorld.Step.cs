@@ -26,7 +26,7 @@ internal sealed partial class PhysicsWorld
                 if (rb.HasRotationTarget) body.Orientation = rb.RotationTarget.ToJ();
                 if (rb.HasMoveTarget || rb.HasRotationTarget) body.SetActivationState(true);
                 rb.HasMoveTarget = rb.HasRotationTarget = false;
-                rb.ApplyPendingForces(dt);
+                rb.ApplyPendingForces(dt, Physics.Gravity);
             }
             rb.PreStepVelocity = body.Velocity.ToNumerics();
         }

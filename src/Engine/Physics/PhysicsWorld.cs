@@ -28,7 +28,7 @@ internal sealed partial class PhysicsWorld
         _world = new World
         {
             SubstepCount = 2,
-            Gravity = Physics.Gravity.ToJ(),
+            Gravity = Jitter2.LinearMath.JVector.Zero,
             BroadPhaseFilter = new LayerBroadPhaseFilter(this),
             NarrowPhaseFilter = new ContactNarrowPhaseFilter(this),
         };
@@ -64,11 +64,6 @@ internal sealed partial class PhysicsWorld
     internal World Solver => _world;
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
-
-    internal Vector3 Gravity
-    {
-        set => _world.Gravity = value.ToJ();
-    }
 
     private static void ShutDown()
     {

@@ -73,15 +73,17 @@ public sealed partial class Rigidbody
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    /// <summary>Applies the step's accumulated forces and the drag; called just before the world steps.</summary>
-    internal void ApplyPendingForces(float dt)
+    /// <summary>Applies gravity, the step's accumulated forces and the drag; called just before the world steps.</summary>
+    internal void ApplyPendingForces(float dt, Vector3 gravity)
     {
         var body = JBody!;
         if (!_isKinematic)
         {
             var v = body.Velocity.ToNumerics();
             var w = body.AngularVelocity.ToNumerics();
-            if (PendingAcceleration != Vector3.Zero) v += PendingAcceleration * LinearMask * dt;
+            var acceleration = PendingAcceleration;
+            if (_useGravity && body.IsActive) acceleration += gravity;
+            if (acceleration != Vector3.Zero) v += acceleration * LinearMask * dt;
             if (PendingAngularAcceleration != Vector3.Zero) w += PendingAngularAcceleration * AngularMask * dt;
             if (_drag > 0f) v /= 1f + _drag * dt;
             if (_angularDrag > 0f) w /= 1f + _angularDrag * dt;

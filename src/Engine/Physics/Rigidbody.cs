@@ -86,11 +86,7 @@ public sealed partial class Rigidbody : Behaviour
     public bool UseGravity
     {
         get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            if (JBody != null) JBody.AffectedByGravity = value;
-        }
+        set => _useGravity = value;
     }
 
     /// <summary>Whether drawing shows the pose between the last two steps. Default none.</summary>
@@ -212,7 +208,8 @@ public sealed partial class Rigidbody : Behaviour
         JBody = body;
         body.Tag = this;
         body.Damping = (0f, 0f);
-        body.AffectedByGravity = _useGravity;
+        // Gravity is applied with the other forces before each step: the solver's own lags a step behind.
+        body.AffectedByGravity = false;
         body.DeactivationTime = _canSleep ? DefaultSleepDelay : TimeSpan.MaxValue;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         ApplyConstraints();
