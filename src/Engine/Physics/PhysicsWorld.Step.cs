@@ -5,8 +5,6 @@ namespace Kickabout.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    private bool _firstSubstep;
-
     /// <summary>One fixed step: transforms into bodies, forces and kinematic moves, the solver, poses back
     /// into transforms, then the contact and trigger bookkeeping for the contacts phase.</summary>
     internal void Step(float dt)
@@ -31,7 +29,6 @@ internal sealed partial class PhysicsWorld
             rb.PreStepVelocity = body.Velocity.ToNumerics();
         }
 
-        _firstSubstep = true;
         _world.Step(dt, multiThread: false);
 
         foreach (var rb in _bodies)
@@ -88,29 +85,6 @@ internal sealed partial class PhysicsWorld
         }
         if (moving) body.SetActivationState(true);
         rb.KinematicMoving = moving;
-    }
-
-    /// <summary>Contacts made in this step get the colliders' combined materials before the solver first uses them.</summary>
-    private void OnPreSubStep(Jitter2.TimeStep step)
-    {
-        if (!_firstSubstep) return;
-        _firstSubstep = false;
-        foreach (var rb in _bodies)
-        {
-            var body = rb.JBody!;
-            if (!body.IsActive) continue;
-            foreach (var arbiter in body.Contacts)
-            {
-                ref var data = ref arbiter.Handle.Data;
-                var a = _byShape.GetValueOrDefault(data.Key.Key1);
-                var b = _byShape.GetValueOrDefault(data.Key.Key2);
-                if (a == null || b == null) continue;
-                var ma = a.EffectiveMaterial;
-                var mb = b.EffectiveMaterial;
-                data.Friction = PhysicMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine);
-                data.Restitution = PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
-            }
-        }
     }
 
     /// <summary>Called before the frame's fixed steps: undoes the drawn (interpolated) poses so game code and

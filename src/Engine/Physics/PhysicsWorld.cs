@@ -32,7 +32,6 @@ internal sealed partial class PhysicsWorld
             BroadPhaseFilter = new LayerBroadPhaseFilter(this),
             NarrowPhaseFilter = new ContactNarrowPhaseFilter(this),
         };
-        _world.PreSubStep += OnPreSubStep;
     }
 
     /// <summary>The world, made on first use.</summary>

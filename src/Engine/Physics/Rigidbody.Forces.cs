@@ -87,10 +87,12 @@ public sealed partial class Rigidbody
             if (PendingAngularAcceleration != Vector3.Zero) w += PendingAngularAcceleration * AngularMask * dt;
             if (_drag > 0f) v /= 1f + _drag * dt;
             if (_angularDrag > 0f) w /= 1f + _angularDrag * dt;
-            if (body.IsActive || PendingAcceleration != Vector3.Zero || PendingAngularAcceleration != Vector3.Zero)
+            if (body.IsActive)
             {
-                body.Velocity = v.ToJ();
-                body.AngularVelocity = w.ToJ();
+                // Straight into the body data: the property setters would also restart the sleep timer.
+                ref var data = ref body.Data;
+                data.Velocity = v.ToJ();
+                data.AngularVelocity = w.ToJ();
             }
         }
         PendingAcceleration = Vector3.Zero;
