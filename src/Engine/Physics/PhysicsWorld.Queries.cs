@@ -15,7 +15,11 @@ internal sealed partial class PhysicsWorld
     private readonly List<RaycastHit> _sweepHits = new();
     private int _queryMask;
     private bool _queryTriggers;
-    private Vector3 _sweepOrigin;
+    private Vector3 _rayOrigin;
+    private Vector3 _rayDirection;
+    private Collider? _triangleHit;
+    private float _triangleDistance;
+    private Vector3 _triangleNormal;
     private Vector3 _sweepDirection;
     private DynamicTree.RayCastFilterPre? _rayPre;
     private DynamicTree.RayCastFilterPost? _rayPost;
@@ -49,11 +53,28 @@ internal sealed partial class PhysicsWorld
     {
         hit = default;
         if (!BeginQuery(direction, maxDistance, layerMask, triggers, out var unit, out float max)) return false;
-        _rayPre ??= Accepts;
+        _rayPre ??= AcceptsRay;
         // A ray starting inside a shape reports it at distance 0 with no normal: look past it.
         _rayPost ??= static result => result.Normal.LengthSquared() > 0f;
-        if (!_world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
-            return false;
+        _rayOrigin = origin;
+        _rayDirection = unit;
+        _triangleHit = null;
+        _triangleDistance = max;
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        if (_triangleHit != null && (!found || _triangleDistance < lambda))
+        {
+            hit = new RaycastHit
+            {
+                Point = origin + unit * _triangleDistance,
+                Normal = _triangleNormal,
+                Distance = _triangleDistance,
+                Collider = _triangleHit,
+            };
+            _triangleHit = null;
+            return true;
+        }
+        _triangleHit = null;
+        if (!found) return false;
         hit = new RaycastHit
         {
             Point = origin + unit * lambda,
@@ -62,6 +83,36 @@ internal sealed partial class PhysicsWorld
             Collider = ColliderOf((RigidBodyShape)proxy!)!,
         };
         return true;
+    }
+
+    /// <summary>Triangles are tested here rather than by the tree: its test misses rays that run exactly along
+    /// an edge two triangles share, which level floors of quads make common. Both faces count.</summary>
+    private bool AcceptsRay(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy)) return false;
+        if (proxy is not TriangleShape triangle) return true;
+        triangle.GetWorldVertices(out var ja, out var jb, out var jc);
+        var a = ja.ToNumerics();
+        var e1 = jb.ToNumerics() - a;
+        var e2 = jc.ToNumerics() - a;
+        var p = Vector3.Cross(_rayDirection, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        var s = _rayOrigin - a;
+        float u = Vector3.Dot(s, p) * inv;
+        const float edge = -1e-5f;
+        if (u < edge || u > 1f - edge) return false;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(_rayDirection, q) * inv;
+        if (v < edge || u + v > 1f - edge) return false;
+        float t = Vector3.Dot(e2, q) * inv;
+        if (t <= 0f || t >= _triangleDistance) return false;
+        var n = Vector3.Normalize(Vector3.Cross(e1, e2));
+        _triangleHit = ColliderOf(triangle);
+        _triangleDistance = t;
+        _triangleNormal = Vector3.Dot(n, _rayDirection) > 0f ? -n : n;
+        return false;
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out RaycastHit hit)
@@ -85,7 +136,6 @@ internal sealed partial class PhysicsWorld
         _sweepPre ??= Accepts;
         _sweepAllPost ??= CollectSweepHit;
         _sweepHits.Clear();
-        _sweepOrigin = origin;
         _sweepDirection = unit;
         var o = origin.ToJ();
         var d = unit.ToJ();
