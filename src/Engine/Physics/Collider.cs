@@ -41,7 +41,12 @@ public abstract partial class Collider : Behaviour, INavMeshSource
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Body?.UpdateMass();
+        }
     }
 
     /// <summary>The surface; null means the default (friction 0.6, no bounce). May be swapped at any time.</summary>

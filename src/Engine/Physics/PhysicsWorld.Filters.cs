@@ -7,21 +7,9 @@ namespace Kickabout.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    /// <summary>Skips pairs whose layers do not collide before any exact test is made.</summary>
-    private sealed class LayerBroadPhaseFilter(PhysicsWorld world) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            var ca = world.ColliderOf(a);
-            var cb = world.ColliderOf(b);
-            if (ca == null || cb == null) return true;
-            return Physics.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
-        }
-    }
-
-    /// <summary>Runs after the exact test of every touching pair, each step: layers are checked again (the matrix
-    /// or a layer may have changed since the pair was made), trigger overlaps are recorded and kept out of the
+    /// <summary>Runs after the exact test of every touching pair, each step: layers are checked here rather than in
+    /// the broad phase, which would not look again at a pair it once turned down when the matrix or a layer
+    /// changes; trigger overlaps are recorded and kept out of the
     /// solver, and solid pairs go through the usual triangle-edge smoothing and get their combined material.</summary>
     private sealed class ContactNarrowPhaseFilter(PhysicsWorld world) : INarrowPhaseFilter
     {

@@ -29,7 +29,6 @@ internal sealed partial class PhysicsWorld
         {
             SubstepCount = 2,
             Gravity = Jitter2.LinearMath.JVector.Zero,
-            BroadPhaseFilter = new LayerBroadPhaseFilter(this),
             NarrowPhaseFilter = new ContactNarrowPhaseFilter(this),
         };
     }
@@ -255,6 +254,12 @@ internal sealed partial class PhysicsWorld
             var holder = c.Holder!;
             holder.Position = t.Position.ToJ();
             holder.Orientation = t.Rotation.ToJ();
+            // Bodies asleep against it would not notice it moved.
+            foreach (var arbiter in holder.Contacts)
+            {
+                var other = arbiter.Body1 == holder ? arbiter.Body2 : arbiter.Body1;
+                if (!other.IsActive && other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            }
         }
 
         // Colliders on children of a body may have been moved relative to it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Kickabout.Engine.Core;
 
 namespace Kickabout.Engine.Physics;
@@ -232,19 +233,35 @@ public sealed partial class Rigidbody : Behaviour
         JBody = null;
     }
 
-    /// <summary>Sets mass and inertia from the solid colliders' shapes scaled to <see cref="Mass"/>.</summary>
+    /// <summary>Sets mass and inertia from the solid colliders' shapes scaled to <see cref="Mass"/>; triggers
+    /// carried by the body weigh nothing.</summary>
     internal void UpdateMass()
     {
         var body = JBody;
         if (body == null) return;
-        if (body.Shapes.Count == 0)
+        var inertia = default(JSymmetricMatrix);
+        float shapeMass = 0f;
+        if (Colliders != null)
         {
-            // No shape yet: give it the inertia of a solid ball of half a metre so torques stay sane.
-            float i = 0.4f * _mass * 0.25f;
-            var inertia = new Jitter2.LinearMath.JSymmetricMatrix(i, 0, 0, i, 0, i);
-            body.SetMassInertia(inertia, _mass);
+            foreach (var c in Colliders)
+            {
+                if (c.IsTrigger || c.Shapes == null) continue;
+                foreach (var shape in c.Shapes)
+                {
+                    shape.CalculateMassInertia(out var shapeInertia, out _, out float m);
+                    inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+                    shapeMass += m;
+                }
+            }
         }
-        else body.SetMassInertia(_mass);
+        if (shapeMass <= 1e-9f)
+        {
+            // Nothing solid yet: the inertia of a solid ball of half a metre keeps torques sane.
+            float i = 0.4f * _mass * 0.25f;
+            inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
+        }
+        else inertia = JSymmetricMatrix.Multiply(inertia, _mass / shapeMass);
+        body.SetMassInertia(inertia, _mass);
         ApplyConstraints();
     }
 
