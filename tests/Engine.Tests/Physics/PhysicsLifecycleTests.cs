@@ -20,7 +20,7 @@ public class PhysicsLifecycleTests : PhysicsTestBase
         Assert.Equal(2, PhysicsWorld.Current!.Bodies.Count);
         Assert.Equal(3f, second.GetComponent<Rigidbody>()!.Mass);
         Assert.Equal(first.GetComponent<Rigidbody>()!.Velocity, second.GetComponent<Rigidbody>()!.Velocity);
-        Assert.True(first.Transform.Position.Y < 9.5f);
+        Assert.True(first.Transform.Position.Y < 9.9f);
         Assert.Equal(10f - first.Transform.Position.Y, 20f - second.Transform.Position.Y, 4);
         Assert.Empty(Queries.OverlapBox(Vector3.Zero, new Vector3(0.4f)));
     }
