@@ -24,7 +24,8 @@ public static class Program
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));
         AppSettings.Load(dataDir, options.SettingOverrides.Select(s => s.Key + "=" + s.Value));
-        Prefs.Open(Path.Combine(dataDir, "prefs.db"));
+        Prefs.Open(Path.Combine(dataDir, Prefs.FileName));
+        SecretStore.Open(Path.Combine(dataDir, SecretStore.KeysFolderName));
         try
         {
             SceneCatalog.RegisterAll();
@@ -35,6 +36,7 @@ public static class Program
         }
         finally
         {
+            SecretStore.Close();
             Prefs.Close();
             Log.CloseFile();
         }
@@ -47,7 +49,7 @@ public static class Program
         Resizable = AppSettings.GetBool("Window:Resizable", true),
         Fullscreen = AppSettings.GetBool("Window:Fullscreen", false),
         Vsync = AppSettings.GetBool("Window:Vsync", true),
-        Multisampling = AppSettings.GetBool("Window:Multisampling", true),
+        Multisampling = AppSettings.GetBool("Window:Multisampling", false),
         TargetFps = AppSettings.GetInt("Window:TargetFps", 60),
     };
 

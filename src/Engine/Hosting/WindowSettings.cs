@@ -10,7 +10,8 @@ public sealed record WindowSettings
     public bool Resizable { get; init; } = true;
     public bool Fullscreen { get; init; }
     public bool Vsync { get; init; } = true;
-    public bool Multisampling { get; init; } = true;
+    /// <summary>4× anti-aliasing; off by default, it costs ~9 ms a frame on software renderers.</summary>
+    public bool Multisampling { get; init; }
 
     /// <summary>Frames per second the loop is held to; 0 runs unthrottled.</summary>
     public int TargetFps { get; init; } = 60;

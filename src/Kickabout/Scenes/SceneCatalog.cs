@@ -10,5 +10,6 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
+        SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
     }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Kickabout.Engine.Rendering;
+
+/// <summary>The GPU copy of a <see cref="Mesh"/>, kept in <see cref="Mesh.GpuData"/>.</summary>
+internal sealed class GpuMesh
+{
+    public RMesh Native;
+    public int Version;
+    public bool Dynamic;
+
+    /// <summary>Copies the mesh into raylib-owned buffers and uploads them.</summary>
+    public static GpuMesh Upload(Mesh mesh, bool dynamic)
+    {
+        var native = new RMesh(mesh.VertexCount, mesh.TriangleCount);
+        native.AllocVertices();
+        native.AllocNormals();
+        native.AllocTexCoords();
+        native.AllocIndices();
+        mesh.Positions.AsSpan().CopyTo(native.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan(0, Math.Min(mesh.Normals.Length, mesh.VertexCount)).CopyTo(native.NormalsAs<Vector3>());
+        mesh.TexCoords.AsSpan(0, Math.Min(mesh.TexCoords.Length, mesh.VertexCount)).CopyTo(native.TexCoordsAs<Vector2>());
+        mesh.Indices.AsSpan().CopyTo(native.IndicesAs<ushort>());
+        if (mesh.Colors is { } colors && colors.Length >= mesh.VertexCount)
+        {
+            native.AllocColors();
+            var dst = native.ColorsAs<Raylib_cs.Color>();
+            for (int i = 0; i < mesh.VertexCount; i++)
+                dst[i] = new Raylib_cs.Color(colors[i].R8, colors[i].G8, colors[i].B8, colors[i].A8);
+        }
+        Raylib_cs.Raylib.UploadMesh(ref native, dynamic);
+        return new GpuMesh { Native = native, Version = mesh.Version, Dynamic = dynamic };
+    }
+
+    public void Release()
+    {
+        if (Native.VaoId == 0) return;
+        Raylib_cs.Raylib.UnloadMesh(Native);
+        Native = default;
+    }
+}

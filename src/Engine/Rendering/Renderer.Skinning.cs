@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kickabout.Engine.Rendering.Skinning;
+using Raylib_cs;
+
+namespace Kickabout.Engine.Rendering;
+
+public static partial class Renderer
+{
+    /// <summary>A skinned renderer's own dynamic GPU buffer and scratch arrays.</summary>
+    private sealed class SkinState
+    {
+        public required SkinnedMeshRenderer Owner;
+        public Mesh? Source;
+        public int SourceVersion;
+        public GpuMesh? Gpu;
+        public Vector3[] Positions = Array.Empty<Vector3>();
+        public Vector3[] Normals = Array.Empty<Vector3>();
+        public Matrix4x4[] Bones = Array.Empty<Matrix4x4>();
+        public Matrix4x4[] Skin = Array.Empty<Matrix4x4>();
+        public int SeenFrame;
+
+        public void Release()
+        {
+            Gpu?.Release();
+            Gpu = null;
+        }
+    }
+
+    private static readonly Dictionary<SkinnedMeshRenderer, SkinState> _skins = new();
+    private static readonly List<SkinState> _skinsDrawn = new();
+    private static readonly List<SkinnedMeshRenderer> _skinsGone = new();
+    private static int _skinFrame;
+
+    private static void UpdateSkins()
+    {
+        _skinFrame++;
+        _skinsDrawn.Clear();
+        foreach (var r in SkinnedMeshRenderer.Active)
+        {
+            var mesh = r.SharedMesh;
+            if (mesh == null || !mesh.IsSkinned || mesh.VertexCount == 0) continue;
+            if (!_skins.TryGetValue(r, out var state))
+            {
+                state = new SkinState { Owner = r };
+                _skins[r] = state;
+            }
+            state.SeenFrame = _skinFrame;
+            if (state.Source != mesh || state.SourceVersion != mesh.Version || state.Gpu == null)
+            {
+                state.Release();
+                state.Source = mesh;
+                state.SourceVersion = mesh.Version;
+                state.Gpu = GpuMesh.Upload(mesh, dynamic: true);
+                state.Positions = new Vector3[mesh.VertexCount];
+                state.Normals = new Vector3[mesh.VertexCount];
+            }
+            int boneCount = mesh.BindPoses!.Length;
+            if (state.Bones.Length != boneCount)
+            {
+                state.Bones = new Matrix4x4[boneCount];
+                state.Skin = new Matrix4x4[boneCount];
+            }
+            for (int b = 0; b < boneCount; b++)
+                state.Bones[b] = b < r.Bones.Length && r.Bones[b] != null ? r.Bones[b].LocalToWorld : r.Transform.LocalToWorld;
+            CpuSkinning.ComputeSkinMatrices(mesh.BindPoses, state.Bones, Matrix4x4.Identity, state.Skin);
+            CpuSkinning.Skin(mesh.Positions, mesh.Normals, mesh.BoneIndices, mesh.BoneWeights, state.Skin,
+                state.Positions, state.Normals);
+            Raylib.UpdateMeshBuffer<Vector3>(state.Gpu.Native, 0, state.Positions, 0);
+            Raylib.UpdateMeshBuffer<Vector3>(state.Gpu.Native, 2, state.Normals, 0);
+            _skinsDrawn.Add(state);
+        }
+        _skinsGone.Clear();
+        foreach (var (r, state) in _skins)
+            if (state.SeenFrame != _skinFrame) _skinsGone.Add(r);
+        foreach (var r in _skinsGone)
+        {
+            _skins[r].Release();
+            _skins.Remove(r);
+        }
+    }
+}

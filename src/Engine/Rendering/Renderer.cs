@@ -1,0 +1,209 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Raylib_cs;
+using Color = Kickabout.Engine.Core.Color;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Kickabout.Engine.Rendering;
+
+/// <summary>
+/// Draws the main camera's view in the Draw3D phase: sky, shadow maps, then every enabled
+/// mesh and skinned mesh renderer with the lit shader. Headless it never touches raylib.
+/// GPU copies are made on first draw and released when the scene unloads or at shutdown.
+/// Main thread only.
+/// </summary>
+public static partial class Renderer
+{
+    private static bool _installed;
+    private static bool _gpuReady;
+    private static Shader _lit;
+    private static Shader _depth;
+    private static RMaterial _litMaterial;
+    private static RMaterial _depthMaterial;
+    private static readonly List<GpuMesh> _uploaded = new();
+    private static Vector3 _viewPosition;
+
+    /// <summary>Triangles drawn in the last main pass, for stats.</summary>
+    public static int LastTriangleCount { get; private set; }
+
+    /// <summary>Hooks the renderer into the frame loop once; cameras call this when enabled.</summary>
+    public static void EnsureInstalled()
+    {
+        if (_installed) return;
+        _installed = true;
+        Runtime.AddPhaseHandler(FramePhase.Draw3D, Draw3D);
+        SceneManager.SceneUnloading += _ => ReleaseMeshes();
+        Runtime.ShuttingDown += OnShutdown;
+    }
+
+    private static void OnShutdown()
+    {
+        ReleaseMeshes();
+        ReleaseShadowMaps();
+        RenderToTexture.ReleaseAll();
+        _skins.Clear();
+        _casters.Clear();
+        RenderSettings.Reset();
+    }
+
+    private static void Draw3D()
+    {
+        if (Runtime.Headless) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        if (!EnsureGpu()) return;
+        try
+        {
+            UpdateSkins();
+            UpdateShadows();
+            DrawMainPass(camera);
+        }
+        catch (Exception e)
+        {
+            Log.Exception("Renderer", e);
+        }
+    }
+
+    private static bool EnsureGpu()
+    {
+        if (_gpuReady) return true;
+        _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment);
+        _depth = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.DepthVertex, Shaders.ShaderSources.DepthFragment);
+        if (_lit.Id == Rlgl.GetShaderIdDefault())
+            Log.Error("Renderer: the lit shader did not compile; drawing with raylib's default shader.");
+        unsafe
+        {
+            _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
+            _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
+        }
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        LitUniforms.Locate(_lit);
+        _gpuReady = true;
+        return true;
+    }
+
+    /// <summary>The uploaded copy of a mesh, refreshed when its version moved on.</summary>
+    internal static GpuMesh GetGpu(Mesh mesh)
+    {
+        if (mesh.GpuData is GpuMesh gpu && gpu.Native.VaoId != 0)
+        {
+            if (gpu.Version == mesh.Version) return gpu;
+            gpu.Release();
+            _uploaded.Remove(gpu);
+        }
+        gpu = GpuMesh.Upload(mesh, dynamic: false);
+        mesh.GpuData = gpu;
+        _uploaded.Add(gpu);
+        return gpu;
+    }
+
+    private static void ReleaseMeshes()
+    {
+        if (!_gpuReady) { _uploaded.Clear(); return; }
+        foreach (var gpu in _uploaded) gpu.Release();
+        _uploaded.Clear();
+        foreach (var skin in _skins.Values) skin.Release();
+        _skins.Clear();
+        _casters.Clear();
+        _staticDirty = true;
+    }
+
+    private static void DrawMainPass(Camera camera)
+    {
+        int w = Screen.Width, h = Screen.Height;
+        if (camera.UseSky)
+        {
+            Raylib.ClearBackground(ToRaylib(RenderSettings.SkyHorizon));
+            Raylib.DrawRectangleGradientV(0, 0, w, h, ToRaylib(RenderSettings.SkyTop), ToRaylib(RenderSettings.SkyHorizon));
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        }
+        _viewPosition = camera.Transform.Position;
+        BeginPerspective(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up,
+            camera.FieldOfView, w / (float)Math.Max(1, h), camera.NearClip, camera.FarClip);
+        Color fog = camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor;
+        LitUniforms.SetFrame(_lit, _viewPosition, fog, _lightViewProjection, RenderSettings.ShadowStrength);
+        BindShadowMaps();
+        int triangles = 0;
+        var renderers = MeshRenderer.Active;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            DrawLit(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, r.ReceiveShadows);
+            triangles += r.Mesh.TriangleCount;
+        }
+        foreach (var skin in _skinsDrawn)
+        {
+            DrawLit(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true);
+            triangles += skin.Source!.TriangleCount;
+        }
+        EndPerspective();
+        LastTriangleCount = triangles;
+    }
+
+    private static void DrawLit(GpuMesh gpu, Material? material, Matrix4x4 world, bool receiveShadows)
+    {
+        var m = material ?? DefaultMaterial;
+        LitUniforms.SetObject(_lit, m, receiveShadows);
+        unsafe
+        {
+            _litMaterial.Maps[0].Color = ToRaylib(m.BaseColor);
+            _litMaterial.Maps[0].Texture = m.Texture != null && RenderToTexture.TryGetNative(m.Texture, out var tex)
+                ? tex : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        Raylib.DrawMesh(gpu.Native, _litMaterial, Matrix4x4.Transpose(world));
+    }
+
+    private static readonly Material DefaultMaterial = new(Color.FromHex("#E8E8F0"));
+
+    /// <summary>Sets up a perspective 3D pass with the camera's own clip planes (raylib's
+    /// BeginMode3D fixes them).</summary>
+    internal static void BeginPerspective(Vector3 eye, Vector3 forward, Vector3 up, float fovDegrees, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double top = near * Math.Tan(fovDegrees * Math.PI / 360.0);
+        double right = top * aspect;
+        // Mirrored in x, as Camera.ProjectionMatrix is; the mirror turns the winding round, so
+        // the pass culls the other face until EndPerspective.
+        Rlgl.Frustum(right, -right, -top, top, near, far);
+        Rlgl.SetCullFace(0);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + forward, up));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Ends a pass begun with <see cref="BeginPerspective"/>.</summary>
+    internal static void EndPerspective()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    internal static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>Draws the given renderers lit but unshadowed, for icons.</summary>
+    internal static void DrawIcon(List<MeshRenderer> renderers, Vector3 eye, Vector3 forward, Vector3 up, float fov)
+    {
+        if (!EnsureGpu()) return;
+        BeginPerspective(eye, forward, up, fov, 1f, 0.05f, 200f);
+        LitUniforms.SetFrame(_lit, eye, RenderSettings.SkyHorizon, _lightViewProjection, 0f);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            DrawLit(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, false);
+        }
+        EndPerspective();
+    }
+}
