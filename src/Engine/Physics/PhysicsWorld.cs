@@ -246,7 +246,8 @@ internal sealed partial class PhysicsWorld
             int version = t.Version;
             if (version == c.SeenVersion) continue;
             c.SeenVersion = version;
-            if (t.LossyScale != c.SeenScale)
+            // Rescaled, or moved under a body (re-parented): the shapes must be made again.
+            if (t.LossyScale != c.SeenScale || c.FindBody() != null)
             {
                 _scratchColliders.Add(c);
                 continue;
@@ -275,6 +276,11 @@ internal sealed partial class PhysicsWorld
                 if (t == bodyTransform)
                 {
                     if (t.LossyScale != c.SeenScale) _scratchColliders.Add(c);
+                    continue;
+                }
+                if (c.FindBody() != rb)
+                {
+                    _scratchColliders.Add(c);
                     continue;
                 }
                 var inverse = Quaternion.Conjugate(bodyTransform.Rotation);

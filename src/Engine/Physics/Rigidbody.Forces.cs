@@ -26,7 +26,14 @@ public sealed partial class Rigidbody
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(position - Position, force), mode);
+        // The mass-free modes turn the body as the push a body of this mass would need.
+        var (push, turnMode) = mode switch
+        {
+            ForceMode.Acceleration => (force * _mass, ForceMode.Force),
+            ForceMode.VelocityChange => (force * _mass, ForceMode.Impulse),
+            _ => (force, mode),
+        };
+        AddTorque(Vector3.Cross(position - Position, push), turnMode);
     }
 
     /// <summary>Turns the body; the vector is the axis times the amount (N·m, rad/s², N·m·s or rad/s by mode).

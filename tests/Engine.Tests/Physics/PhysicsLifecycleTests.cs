@@ -71,4 +71,25 @@ public class PhysicsLifecycleTests : PhysicsTestBase
         ball.Center = new Vector3(-3, 0, 0);
         Assert.Empty(Queries.OverlapSphere(new Vector3(2, 0, 0), 0.5f));
     }
+
+    [Fact]
+    public void ReparentingACollidersMovesItBetweenStaticAndBody()
+    {
+        var body = DynamicBox("Body", new Vector3(0, 10, 0));
+        body.UseGravity = false;
+        var loose = StaticCollider<SphereCollider>("Loose", new Vector3(3, 10, 0));
+        StepPhysics();
+        Assert.Null(loose.AttachedRigidbody);
+
+        loose.Transform.SetParent(body.Transform);
+        StepPhysics();
+        Assert.Same(body, loose.AttachedRigidbody);
+        body.Velocity = new Vector3(0, 0, 1);
+        StepPhysics(10);
+        Assert.Equal(body.Position.Z, loose.Bounds.Center.Z, 3);
+
+        loose.Transform.SetParent(null);
+        StepPhysics();
+        Assert.Null(loose.AttachedRigidbody);
+    }
 }
