@@ -117,10 +117,6 @@ public abstract partial class Collider : Behaviour, INavMeshSource
         return rb != null && rb.IsActiveAndEnabled ? rb : null;
     }
 
-    internal float Friction => (_material ?? PhysicMaterial.Default).DynamicFriction;
-
-    internal float Bounciness => (_material ?? PhysicMaterial.Default).Bounciness;
-
     internal PhysicMaterial EffectiveMaterial => _material ?? PhysicMaterial.Default;
 
     /// <summary>Wraps a shape so it sits at <see cref="Center"/> of a collider frame placed at <paramref name="offset"/>

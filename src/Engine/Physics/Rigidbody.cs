@@ -115,7 +115,8 @@ public sealed partial class Rigidbody : Behaviour
         set => Constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
-    /// <summary>Linear velocity in m/s (world space). Setting it wakes the body.</summary>
+    /// <summary>Linear velocity in m/s (world space). Setting it wakes the body; a kinematic body given a velocity
+    /// keeps moving at it until told otherwise (a simple moving platform).</summary>
     public Vector3 Velocity
     {
         get => JBody != null ? JBody.Velocity.ToNumerics() : _velocity;
