@@ -14,7 +14,7 @@ public sealed class TimeManagerTests : GameTestBase
     {
         using var server = LocalHttpServer.WithDate(ServerDate);
         Setting(TimeManager.TimeServerSetting, server.Url);
-        var clock = await StartSynced();
+        var clock = await StartSyncedClock();
 
         Assert.Equal(ServerUtc, clock.currentDateTime.ToUniversalTime());
         Assert.Equal(DateTimeKind.Local, clock.currentDateTime.Kind);
@@ -52,7 +52,7 @@ public sealed class TimeManagerTests : GameTestBase
             _ => new HttpAnswer(500, new Dictionary<string, string> { ["Date"] = ServerDate }),
         });
         Setting(TimeManager.TimeServerSetting, fault == Fault.Refused ? LocalHttpServer.RefusingUrl() : server.Url);
-        var clock = await StartSynced();
+        var clock = await StartSyncedClock();
 
         Assert.Equal(Device.UtcNow, clock.currentDateTime.ToUniversalTime());
         Assert.Null(clock.tickRoutine);
@@ -90,7 +90,7 @@ public sealed class TimeManagerTests : GameTestBase
         string date = "";
         using var server = new LocalHttpServer(_ => date.Length == 0 ? HttpAnswer.Ok() : HttpAnswer.Ok(("Date", date)));
         Setting(TimeManager.TimeServerSetting, server.Url);
-        var clock = await StartSynced();
+        var clock = await StartSyncedClock();
         Assert.Null(clock.tickRoutine);
 
         date = ServerDate;
@@ -119,17 +119,5 @@ public sealed class TimeManagerTests : GameTestBase
             Assert.Equal(new DateTime(1994, 11, 6, 8, 49, 37, DateTimeKind.Utc), utc);
             Assert.Equal(DateTimeKind.Utc, utc.Kind);
         }
-    }
-
-    /// <summary>Creates the clock, lets it send its fetch, waits for the answer and takes it in.</summary>
-    private static async Task<TimeManager> StartSynced()
-    {
-        var clock = Create<TimeManager>();
-        Step(1);
-        await Await(clock.FetchRequest!.Completion);
-        Step(1);
-        Assert.True(clock.sync);
-        Assert.False(clock.gettingTime);
-        return clock;
     }
 }

@@ -66,6 +66,18 @@ public abstract class GameTestBase : IDisposable
     /// <summary>Waits for a background task without letting engine time pass.</summary>
     protected static async Task Await(Task task) => await task.WaitAsync(Patience);
 
+    /// <summary>Creates the trusted clock, lets it send its fetch, waits for the answer and takes it in.</summary>
+    protected static async Task<TimeManager> StartSyncedClock()
+    {
+        var clock = Create<TimeManager>();
+        Step(1);
+        await Await(clock.FetchRequest!.Completion);
+        Step(1);
+        Assert.True(clock.sync);
+        Assert.False(clock.gettingTime);
+        return clock;
+    }
+
     protected static T Create<T>(string name = "") where T : Component, new() =>
         new GameObject(name.Length > 0 ? name : typeof(T).Name).AddComponent<T>();
 

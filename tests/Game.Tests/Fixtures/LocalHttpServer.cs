@@ -59,6 +59,14 @@ internal sealed class LocalHttpServer : IDisposable
     /// <summary>A server that answers every request 200 with a fixed date header.</summary>
     public static LocalHttpServer WithDate(string date) => new(_ => HttpAnswer.Ok(("Date", date)));
 
+    /// <summary>
+    /// A time server whose clock runs with the engine's: <paramref name="startUtc"/> plus the whole
+    /// unscaled seconds the engine has run. Engine time stands while a test awaits, so the answer
+    /// does not depend on how long the exchange takes.
+    /// </summary>
+    public static LocalHttpServer FollowingEngineClock(DateTime startUtc) =>
+        new(_ => HttpAnswer.Ok(("Date", startUtc.AddSeconds(Math.Floor(Kickabout.Engine.Core.Time.UnscaledElapsed)).ToString("r", System.Globalization.CultureInfo.InvariantCulture))));
+
     /// <summary>A server that takes connections and never answers.</summary>
     public static LocalHttpServer Silent() => new(_ => (HttpAnswer?)null);
 
