@@ -19,6 +19,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable, IAsyncDisposable
     private readonly string _dataDirectory;
     private readonly IDeviceClock? _clock;
     private readonly List<Action> _waiting = [];
+    private readonly TaskCompletionSource _initialization = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private EventJournal? _journal;
     private volatile bool _initialized;
     private bool _initializing;
@@ -31,6 +32,9 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable, IAsyncDisposable
     }
 
     public bool IsInitialized => _initialized;
+
+    /// <summary>Completes when the first initialisation has ended, well or not (its callbacks are then queued for the main thread).</summary>
+    public Task Initialization => _initialization.Task;
 
     /// <summary>The events so far; null before initialisation.</summary>
     public EventJournal? Journal => _journal;
@@ -82,6 +86,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable, IAsyncDisposable
             _waiting.Clear();
         }
         foreach (var callback in callbacks) MainThreadQueue.Post(callback);
+        _initialization.TrySetResult();
     }
 
     private void Record(string name, float? valueToSum, IReadOnlyDictionary<string, object>? parameters)
