@@ -1,0 +1,69 @@
+using System.Collections;
+using Kickabout.Engine.Core;
+using Kickabout.Sdk.Social;
+
+namespace Kickabout.Telemetry;
+
+/// <summary>
+/// Starts the social SDK and sends it the game's plain events. One per process, kept across
+/// scene loads; a second copy destroys its object. Main thread.
+/// </summary>
+public sealed class FacebookManager : Behaviour
+{
+    /// <summary>Seconds between checks while an event waits for the SDK to finish initialising.</summary>
+    public const float RetrySeconds = 0.5f;
+
+    private static ISocialSdk? _sdk;
+
+    private static readonly WaitForRealSeconds RetryWait = new(RetrySeconds);
+
+    /// <summary>The live manager, or null.</summary>
+    public static FacebookManager? instance { get; private set; }
+
+    /// <summary>The SDK in use; unless set (tests, tools) the local one over the data directory, made on first use.</summary>
+    public static ISocialSdk Sdk
+    {
+        get => _sdk ??= new LocalSocialSdk();
+        set => _sdk = value;
+    }
+
+    /// <summary>Sends app event <paramref name="name"/> with the parameter {name: value}, once the SDK is ready.</summary>
+    public void LogEvent(string name, string value) => StartRoutine(SendWhenReady(name, value));
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.IsAlive)
+        {
+            Enabled = false;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.KeepAcrossLoads();
+
+        var sdk = Sdk;
+        if (sdk.IsInitialized)
+        {
+            sdk.ActivateApp();
+            return;
+        }
+        sdk.Init(() =>
+        {
+            if (sdk.IsInitialized) sdk.ActivateApp();
+            else Log.Error("Failed to Initialize the Facebook SDK");
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private static IEnumerator SendWhenReady(string name, string value)
+    {
+        var sdk = Sdk;
+        // Real seconds: events reported while the game is paused still go out.
+        while (!sdk.IsInitialized) yield return RetryWait;
+        sdk.LogAppEvent(name, null, new Dictionary<string, object> { [name] = value });
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kickabout.Sdk.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}
