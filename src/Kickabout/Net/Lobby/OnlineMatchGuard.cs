@@ -1,0 +1,96 @@
+using Kickabout.Engine.Core;
+using Kickabout.Network.Client;
+using Kickabout.Network.Protocol;
+using Kickabout.Scenes;
+using Kickabout.UI;
+
+namespace Kickabout.Net.Lobby;
+
+/// <summary>
+/// Keeps an online match from stranding anyone, for as long as the game runs: a connection lost
+/// inside a level goes back to the menu and shows the reason in the error dialog, and a player who
+/// becomes the master client inside a level (the old one left) hears of it through
+/// <see cref="MasterTookOverInLevel"/> so the round can be ended with the results so far.
+/// Kept across scene loads; one instance. Main thread only.
+/// </summary>
+public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomCallbacks
+{
+    public static OnlineMatchGuard? Instance { get; private set; }
+
+    /// <summary>Raised on the new master client when the old one left during a level.</summary>
+    public static event Action? MasterTookOverInLevel;
+
+    /// <summary>Makes the guard if there is none yet.</summary>
+    public static OnlineMatchGuard Ensure()
+    {
+        if (Instance != null && Instance.IsAlive) return Instance;
+        return new GameObject("Online Match Guard").AddComponent<OnlineMatchGuard>();
+    }
+
+    /// <summary>Whether a level (any scene but the menu) is loaded.</summary>
+    public static bool InLevel => SceneManager.ActiveScene.Name != SceneCatalog.MainMenu;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.KeepAcrossLoads();
+    }
+
+    protected override void OnEnable() => NetworkService.AddCallbackTarget(this);
+
+    protected override void OnDisable() => NetworkService.RemoveCallbackTarget(this);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    void IConnectionCallbacks.OnConnectedToMaster()
+    {
+    }
+
+    void IConnectionCallbacks.OnDisconnected(DisconnectCause cause)
+    {
+        // Leaving a level disconnects on purpose; only a lost connection is news.
+        if (cause == DisconnectCause.ClientRequest || !InLevel) return;
+        var reason = MultiplayerMenuManager.DisconnectReason(cause);
+        Log.Warning("[Online] Connection lost in " + SceneManager.ActiveScene.Name + ": " + reason);
+        Error.Instance?.Show(reason, "Error");
+        SceneManager.LoadSceneAsync(SceneCatalog.MainMenu);
+    }
+
+    void IInRoomCallbacks.OnMasterClientSwitched(Player newMaster)
+    {
+        if (!newMaster.IsLocal || !InLevel) return;
+        Log.Info("[Online] The master client left the match; " + newMaster + " ends the round");
+        try
+        {
+            MasterTookOverInLevel?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("[Online] Ending the round", e);
+        }
+    }
+
+    void IInRoomCallbacks.OnPlayerEnteredRoom(Player player)
+    {
+    }
+
+    void IInRoomCallbacks.OnPlayerLeftRoom(Player player)
+    {
+    }
+
+    void IInRoomCallbacks.OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed)
+    {
+    }
+
+    void IInRoomCallbacks.OnPlayerPropertiesUpdate(Player player, IReadOnlyDictionary<string, object?> changed)
+    {
+    }
+}
