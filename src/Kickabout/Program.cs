@@ -17,6 +17,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage("kickabout", GameOptions.All));
             return 0;
         }
+        GameOptions.Current = options;
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
 

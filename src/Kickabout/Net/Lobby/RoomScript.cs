@@ -39,11 +39,16 @@ public sealed class RoomScript : Behaviour
     /// <summary>The entry's opacity group; interactable only while the room is open.</summary>
     public CanvasGroup? group;
 
+    /// <summary>Pressing the entry opens its details.</summary>
+    public Button? button;
+
     /// <summary>The room's name, or empty before a listing arrived.</summary>
     public string RoomName => roomInfo?.Name ?? "";
 
     /// <summary>Whether the entry is leaving the list.</summary>
     public bool IsClosing { get; private set; }
+
+    protected override void Awake() => button?.OnClick.AddListener(ShowInfo);
 
     /// <summary>Takes in a listing of the room and shows it.</summary>
     public void SetRoomInfo(RoomListing info)
