@@ -22,7 +22,7 @@ namespace Kickabout.Game.Tests.Online;
 /// </summary>
 public abstract class OnlineTestBase : GameTestBase
 {
-    private const int MaxRounds = 20_000;
+    private const int MaxRounds = 4_000;
 
     private readonly List<NetworkClient> _others = [];
 
@@ -82,7 +82,7 @@ public abstract class OnlineTestBase : GameTestBase
     /// <summary>Another player's client, connected to the test's server.</summary>
     protected async Task<NetworkClient> Other(string nick)
     {
-        var client = new NetworkClient(new NetworkClientSettings { Port = Server!.Port, AppVersion = Engine.Hosting.Application.Version }, transport: new LiteNetClientTransport()) { NickName = nick };
+        var client = new NetworkClient(new NetworkClientSettings { Port = Server!.Port, AppVersion = Engine.Hosting.Application.Version }, EngineLogger.Instance, new LiteNetClientTransport()) { NickName = nick };
         _others.Add(client);
         client.Connect();
         await Pump(() => client.State == ClientState.ConnectedToMaster);

@@ -51,6 +51,13 @@ public sealed partial class MultiplayerMenuManager
         }
         Loader?.Open(LoadingAlpha);
         roomInfoWindow?.Close(0.8f);
+        // The list reconnects on every change; a join asked for meanwhile goes out once the lobby is back.
+        if (IsReconnecting || !NetworkService.InLobby)
+        {
+            actionOnConnected = OnConnectToRoomClicked;
+            if (!IsReconnecting) ConnectToMaster();
+            return;
+        }
         Log.Info("[Lobby] Joining room " + info.Name);
         NetworkService.JoinRoom(info.Name, typed);
     }

@@ -32,9 +32,12 @@ public static partial class OnlineSection
         var lobby = lobbyObject.AddComponent<MultiplayerMenuManager>();
         lobby.mainMenuWindow = mainMenuWindow;
 
+        // Switched off until the view has its id: a view registers itself when enabled.
         var managerObject = new GameObject("Room Manager");
+        managerObject.SetActive(false);
         managerObject.AddComponent<NetView>().viewId = RoomManager.SceneViewId;
         lobby.roomManager = managerObject.AddComponent<RoomManager>();
+        managerObject.SetActive(true);
 
         var root = UiFactory.Element("Online", canvas).Stretch();
         root.GameObject.AddComponent<CanvasGroup>();
