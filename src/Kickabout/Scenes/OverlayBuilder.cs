@@ -43,12 +43,20 @@ public static class OverlayBuilder
         spin.anim = AnimationType.RotateClockwise;
         spin.speed = 220f;
         Color[] dots = { UiStyle.Pink, UiStyle.Lemon, UiStyle.Mint, UiStyle.Sky, UiStyle.Lavender, UiStyle.Peach, UiStyle.Coral, UiStyle.Gold };
+        // A wheel of confetti squares (a turning element draws its children as plain quads).
         for (int i = 0; i < dots.Length; i++)
         {
             float a = i * MathF.Tau / dots.Length;
-            var dot = UiFactory.Disc(spinner.Transform, "Dot " + i, 30f + i * 3f, dots[i]);
-            dot.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 78f;
+            var dot = UiFactory.Fill(spinner.Transform, "Confetti " + i, dots[i]);
+            dot.RectTransform.Place(new Vector2(0.5f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80f, new Vector2(26f + i * 2.5f));
+            dot.RectTransform.Rotation = i * 45f + 20f;
         }
+        var ball = UiFactory.Disc(root.Transform, "Ball", 64, UiStyle.Lemon);
+        ball.RectTransform.AnchoredPosition = new Vector2(0, 60);
+        var bounce = ball.GameObject.AddComponent<GUIAnimation>();
+        bounce.anim = AnimationType.Pulse;
+        bounce.speed = 0.6f;
+        bounce.magnitude = 0.15f;
         var caption = UiFactory.Text(root.Transform, "Loading…", 64, Color.White);
         caption.RectTransform.Place(new Vector2(0.5f), new Vector2(0, -120), new Vector2(800, 100));
         var pulse = caption.GameObject.AddComponent<GUIAnimation>();
