@@ -147,11 +147,19 @@ public static partial class MainMenuScene
         var root = new GameObject("Consent");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortOrder = 500;
-        UiFactory.DimBackground(root.Transform);
         var gdpr = root.AddComponent<GDPR>();
         gdpr.mainMenu = menuRoot;
+        // The dialog fades in whenever it is switched on, like every other window.
+        var window = UiFactory.Element("Dialog", root.Transform).Stretch();
+        window.GameObject.AddComponent<CanvasGroup>();
+        var fade = window.GameObject.AddComponent<Fade>();
+        fade.openOnStart = true;
+        fade.time = 0.15f;
+        fade.scale = true;
+        fade.scaleFactor = new Vector2(1.08f);
+        UiFactory.DimBackground(window.Transform);
 
-        var main = UiFactory.Panel(root.Transform, "Question", UiStyle.Paper);
+        var main = UiFactory.Panel(window.Transform, "Question", UiStyle.Paper);
         main.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1060, 640));
         var badge = UiFactory.Disc(main.Transform, "Badge", 120, UiStyle.Mint);
         badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 46), new Vector2(120, 120));
@@ -173,9 +181,9 @@ public static partial class MainMenuScene
         policy.GameObject.AddComponent<Button>().OnClick.AddListener(gdpr.onPLClick);
         gdpr.mainPanel = main.GameObject;
 
-        gdpr.yesPanel = Note(root.Transform, "Thank you", "Thanks! Have fun.", UiStyle.Mint, null);
-        gdpr.noPanel = Note(root.Transform, "Refused", "Understood.", UiStyle.Coral, null);
-        var after = Note(root.Transform, "No Answer",
+        gdpr.yesPanel = Note(window.Transform, "Thank you", "Thanks! Have fun.", UiStyle.Mint, null);
+        gdpr.noPanel = Note(window.Transform, "Refused", "Understood.", UiStyle.Coral, null);
+        var after = Note(window.Transform, "No Answer",
             "No problem: you will see adverts that are not personalised, and nothing is shared about how you play.", UiStyle.Sky, gdpr.onCloseClick);
         after.SetActive(false);
         gdpr.noAnswerPanel = after;
