@@ -30,6 +30,7 @@ public sealed partial class GameManager
             return;
         }
         var (content, header) = Results(GameObject.FindObjectsOfType<PlayerController>());
+        Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
         RoundOver?.Invoke();
         notification.Open(content, header, ToMainMenu);
         StartRoutine(ResultsTimeoutRoutine());
@@ -99,7 +100,8 @@ public sealed partial class GameManager
             while (network.IsConnected) yield return null;
         }
         leaveRoutine = null;
-        SceneManager.LoadSceneAsync(MainMenuScene);
+        var load = SceneManager.LoadSceneAsync(MainMenuScene);
+        if (load != null) load.Completed += _ => Log.Info("[GameManager] Back in " + MainMenuScene);
         var levels = LevelsManager.Instance;
         string id = levels?.currentLevel?.id ?? levelId;
         int count = levels?.levelCount ?? 0;
