@@ -12,5 +12,7 @@ public static class SceneCatalog
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
+        SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
+        Characters.CharacterTemplates.Register();
     }
 }
