@@ -14,5 +14,7 @@ public static class SceneCatalog
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
         SceneManager.Register(Levels.SpinnerLevel.Name, 4, Levels.SpinnerLevel.Build);
         SceneManager.Register(Levels.MultiplayerLevel.Name, 5, Levels.MultiplayerLevel.Build);
+        SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
+        Characters.CharacterTemplates.Register();
     }
 }
