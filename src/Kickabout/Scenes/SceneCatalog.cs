@@ -12,5 +12,7 @@ public static class SceneCatalog
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
+        SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
+        SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
     }
 }
