@@ -12,5 +12,6 @@ public static class SceneCatalog
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
+        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 102, UI.Ads.AdsShowcase.Build);
     }
 }
