@@ -49,6 +49,7 @@ public sealed partial class WatchAds
         caption.RectTransform.AnchoredPosition = new Vector2(30, 0);
 
         var button = face.GameObject.AddComponent<Button>();
+        button.Interactable = false;
         button.TargetGraphic = face;
         button.Colors = new ColorBlock(
             AdLook.Pink,
