@@ -18,5 +18,6 @@ public static class SceneCatalog
         Characters.CharacterTemplates.Register();
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
+        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 102, UI.Ads.AdsShowcase.Build);
     }
 }
