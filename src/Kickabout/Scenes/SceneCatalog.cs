@@ -12,5 +12,9 @@ public static class SceneCatalog
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
+        SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
+        SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
+        SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
+        SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
     }
 }
