@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Engine.Core;
 
 namespace Kickabout.Scenes.Arenas;
@@ -19,7 +20,18 @@ public static class ArenaOverview
     private static void Show(ArenaLayout layout)
     {
         foreach (var sweeper in layout.Sweepers) sweeper.Enabled = true;
+        // One of each prop on show, resting where the camera sees it.
+        for (int i = 0; i < layout.FruitResources.Count; i++)
+            Place(layout.FruitResources[i], new Vector3(-1.6f + i * 1.1f, 0.6f, -2.4f));
+        if (layout.BallResource != null && layout.CentreSpot != null)
+            Place(layout.BallResource, layout.CentreSpot.Position + new Vector3(0f, 0.05f, 0f));
         layout.Camera.Transform.Position = layout.OverviewPosition;
         layout.Camera.Transform.LookAt(layout.OverviewTarget);
+    }
+
+    private static void Place(string resource, Vector3 position)
+    {
+        var template = Resources.Load(resource);
+        if (template != null) GameObject.Instantiate(template, position, Quaternion.Identity);
     }
 }

@@ -23,8 +23,8 @@ public static class FruitsArena
     {
         RegisterResources();
         ArenaKit.Sky("#5EC8FF", "#FFF4C9", Vector3.Zero, 18f);
-        var overview = new Vector3(0f, 19f, -25f);
-        var target = new Vector3(0f, 0f, 1.5f);
+        var overview = new Vector3(0f, 22f, -29f);
+        var target = new Vector3(0f, -0.5f, 1f);
         var camera = ArenaKit.OverviewCamera(overview, target);
 
         ArenaKit.Block("Lawn", "#9BE38A", new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f, 1f, HalfSize * 2f), walkable: true, radius: 0.4f);
@@ -161,7 +161,7 @@ public static class FruitsArena
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f + at.X;
-            ArenaKit.Prop("Fruit" + i, Meshes.Sphere, fruitColours[i], new Vector3(MathF.Cos(a) * 1.35f, 2.7f, MathF.Sin(a) * 1.35f), Vector3.One * 0.4f, tree.Transform);
+            ArenaKit.Prop("Fruit" + i, Meshes.Sphere, fruitColours[i], new Vector3(MathF.Cos(a) * 1.5f, 2.55f, MathF.Sin(a) * 1.5f), Vector3.One * 0.45f, tree.Transform);
         }
     }
 
@@ -188,13 +188,15 @@ public static class FruitsArena
         var random = new Random(2024);
         string[] colours = { "#FF8FB1", "#FFE066", "#B28DFF", "#FFFFFF", "#FF9F68" };
         var root = new GameObject("Flowers");
-        for (int i = 0; i < 48; i++)
+        for (int i = 0; i < 40; i++)
         {
             float side = HalfSize - 2f;
             var p = new Vector3((random.NextSingle() * 2f - 1f) * side, 0.12f, (random.NextSingle() * 2f - 1f) * side);
             if (MathF.Abs(p.X) < 3f && MathF.Abs(p.Z) < 3f) continue;
-            var flower = ArenaKit.Prop("Flower", Meshes.Sphere, colours[i % colours.Length], p, new Vector3(0.3f, 0.2f, 0.3f), root.Transform);
+            var flower = ArenaKit.Prop("Flower", Meshes.Sphere, colours[i % colours.Length], p + new Vector3(0f, 0.18f, 0f), new Vector3(0.55f, 0.3f, 0.55f), root.Transform);
             flower.GetComponent<MeshRenderer>()!.CastShadows = false;
+            ArenaKit.Prop("Heart", Meshes.Sphere, "#FFD84D", p + new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.12f, 0.2f), root.Transform)
+                .GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }
 }

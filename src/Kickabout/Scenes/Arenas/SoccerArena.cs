@@ -162,14 +162,21 @@ public static class SoccerArena
         foreach (float side in new[] { -1f, 1f })
             ArenaKit.Barrier($"FenceOverGoal{side}", new Vector3(side * (HalfLength + thick * 0.5f), PitchY + GoalHeight + (fence - GoalHeight) * 0.5f + 0.2f, 0f), new Vector3(thick, fence - GoalHeight, GoalWidth));
 
-        // Stands: tiers of seats round the pitch, looks only.
+        // The ground the pitch is sunk into, level with the boards' top, and stepped stands
+        // on the far side; looks only, behind the fence.
+        float top = PitchY + height;
+        float outer = 7f;
+        ArenaKit.Prop("TerraceNorth", Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f + outer * 2f, 1f, outer), 0.3f), "#C9B8FF", new Vector3(0f, top - 0.5f, HalfWidth + thick + outer * 0.5f), Vector3.One);
+        ArenaKit.Prop("TerraceSouth", Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f + outer * 2f, 1f, outer), 0.3f), "#C9B8FF", new Vector3(0f, top - 0.5f, -HalfWidth - thick - outer * 0.5f), Vector3.One);
+        foreach (float side in new[] { -1f, 1f })
+            ArenaKit.Prop(side < 0 ? "TerraceWest" : "TerraceEast", Meshes.RoundedBoxSized(new Vector3(outer, 1f, HalfWidth * 2f + thick * 2f), 0.3f), "#C9B8FF",
+                new Vector3(side * (HalfLength + thick + outer * 0.5f), top - 0.5f, 0f), Vector3.One);
+        string[] seats = { "#8FD3FF", "#FFD36E", "#FF9CC2" };
         for (int row = 0; row < 3; row++)
         {
-            float rise = PitchY + height + row * 0.6f;
-            float outZ = HalfWidth + 1.5f + row * 1.2f;
-            foreach (float side in new[] { -1f, 1f })
-                ArenaKit.Prop($"Stand{side}{row}", Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f + 4f, 0.6f, 1.2f), 0.2f), row % 2 == 0 ? "#B9A7FF" : "#8FD3FF",
-                    new Vector3(0f, rise, side * outZ), Vector3.One);
+            float rowHeight = 0.7f * (row + 1);
+            ArenaKit.Prop("Stand" + row, Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f, rowHeight, 1.4f), 0.2f), seats[row],
+                new Vector3(0f, top + rowHeight * 0.5f, HalfWidth + thick + 1.6f + row * 1.4f), Vector3.One);
         }
     }
 

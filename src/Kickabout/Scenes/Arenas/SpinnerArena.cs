@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Rendering.Procedural;
 using Kickabout.Game.Obstacles;
 
 namespace Kickabout.Scenes.Arenas;
@@ -26,16 +27,16 @@ public static class SpinnerArena
         var target = new Vector3(0f, -1f, 0f);
         var camera = ArenaKit.OverviewCamera(overview, target);
 
-        var platform = ArenaKit.Prop("Platform", Meshes.Cylinder, "#FFE7A8", new Vector3(0f, -Thickness * 0.5f, 0f), new Vector3(Radius * 2f, Thickness, Radius * 2f));
+        var platform = ArenaKit.Prop("Platform", Disc, "#FFE7A8", new Vector3(0f, -Thickness * 0.5f, 0f), new Vector3(Radius * 2f, Thickness, Radius * 2f));
         var floor = platform.AddComponent<MeshCollider>();
-        floor.Mesh = Meshes.Cylinder;
+        floor.Mesh = Disc;
         floor.NavWalkable = true;
         // Rings of colour on the top, looks only.
         string[] rings = { "#FFC1D9", "#FFE7A8", "#B8F0D8", "#FFE7A8" };
         for (int i = 0; i < rings.Length; i++)
         {
             float r = Radius * (0.85f - i * 0.2f);
-            var ring = ArenaKit.Prop("Ring" + i, Meshes.Cylinder, rings[i], new Vector3(0f, 0.005f + i * 0.003f, 0f), new Vector3(r * 2f, 0.01f, r * 2f));
+            var ring = ArenaKit.Prop("Ring" + i, Disc, rings[i], new Vector3(0f, 0.005f + i * 0.003f, 0f), new Vector3(r * 2f, 0.01f, r * 2f));
             ring.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
         ArenaKit.Prop("Underside", Meshes.Cone, "#FFB38A", new Vector3(0f, -Thickness - 2.5f, 0f), new Vector3(Radius * 2f - 1f, 5f, Radius * 2f - 1f))
@@ -65,6 +66,11 @@ public static class SpinnerArena
             Spinners = spinners,
         };
     }
+
+    // The platform is large enough that the shared twelve-sided cylinder looks faceted.
+    private static Mesh Disc => _disc ??= MeshFactory.Cylinder(0.5f, 1f, 48);
+
+    private static Mesh? _disc;
 
     private static Spiner Spinner(string name, Vector3 at, float reach, int arms, float spinForce, string colour)
     {

@@ -117,6 +117,8 @@ public static class WipeoutArena
     private static FallingPlate Plate(string name, string colour, Vector3 centre, int viewId, Transform parent)
     {
         var plate = new GameObject(name, parent);
+        // Built switched off: the network view must have its id before it first enables.
+        plate.SetActive(false);
         plate.Transform.Position = centre;
         var body = plate.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -137,7 +139,9 @@ public static class WipeoutArena
             box.Size = new Vector3(acrossFlats, PlateThickness, PlateRadius);
             box.NavWalkable = true;
         }
-        return plate.AddComponent<FallingPlate>();
+        var falling = plate.AddComponent<FallingPlate>();
+        plate.SetActive(true);
+        return falling;
     }
 
     private static void BuildPillar()
