@@ -19,5 +19,9 @@ public static class SceneCatalog
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
         SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 102, UI.Ads.AdsShowcase.Build);
+        SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
+        SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
+        SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
+        SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
     }
 }
