@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Kickabout.Ads;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Network.Protocol;
@@ -67,14 +68,9 @@ public sealed partial class GameManager
     {
         if (leaveRoutine != null) return;
         if (result.Length == 0) result = "leave";
-        ShowInterstitial();
+        AdsManager.instance?.ShowInterstitial();
         Time.Scale = 1f;
         leaveRoutine = StartRoutine(LeaveRoutine());
-    }
-
-    private static void ShowInterstitial()
-    {
-        // The ads facade lands with the adverts work; until then leaving shows none.
     }
 
     private IEnumerator ResultsTimeoutRoutine()

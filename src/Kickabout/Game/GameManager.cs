@@ -101,6 +101,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        PlayerController.LocalStarted += OnLocalStarted;
+        PlayerController.LocalScoreChanged += OnLocalScoreChanged;
         var network = RoundNetwork.Current;
         if (network.IsConnected && !network.IsMasterClient && GetComponent<NetView>() is { } view)
             network.Rpc(view, "RPCStart", RpcTarget.MasterClient);
@@ -110,8 +112,14 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
+        PlayerController.LocalStarted -= OnLocalStarted;
+        PlayerController.LocalScoreChanged -= OnLocalScoreChanged;
         if (Instance == this) Instance = null;
     }
+
+    private void OnLocalStarted(PlayerController character) => playerController = character;
+
+    private void OnLocalScoreChanged(PlayerController character, int score) => UpdateScore(score);
 
     private void WriteTime()
     {

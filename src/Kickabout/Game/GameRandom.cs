@@ -11,7 +11,8 @@ public static class GameRandom
 {
     private static Random? _random;
 
-    private static Random Source => _random ??= new Random(AppSettings.GetInt("Game:Seed", Environment.TickCount));
+    /// <summary>The generator itself, for helpers that take one.</summary>
+    public static Random Source => _random ??= new Random(AppSettings.GetInt("Game:Seed", Environment.TickCount));
 
     /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
     public static void Reset(int seed) => _random = new Random(seed);

@@ -89,6 +89,8 @@ public class LevelController : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        // The local character hands its falls to whichever level is current.
+        PlayerController.FellOutOfWorld = static _ => Instance?.Respawn();
         Loading.Instance?.CloseWithDelay(LoadingCloseDelay);
         RegisterInstance();
     }

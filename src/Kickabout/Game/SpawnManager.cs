@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Net;
 using Kickabout.Network.Client;
@@ -111,7 +112,12 @@ public sealed class SpawnManager : Behaviour
         return TryPoint(index, out var point) ? point.Position : Vector3.Zero;
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // Respawns land on a spawn point of the current round.
+        PlayerController.SpawnPosition = static () => Instance?.GetRandomPosition() ?? Vector3.Zero;
+    }
 
     protected override void OnDestroy()
     {

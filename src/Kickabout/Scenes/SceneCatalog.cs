@@ -15,6 +15,7 @@ public static class SceneCatalog
         SceneManager.Register(Levels.SpinnerLevel.Name, 4, Levels.SpinnerLevel.Build);
         SceneManager.Register(Levels.MultiplayerLevel.Name, 5, Levels.MultiplayerLevel.Build);
         SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
+        Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
         Characters.CharacterTemplates.Register();
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);

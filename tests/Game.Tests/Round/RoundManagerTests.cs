@@ -219,7 +219,7 @@ public sealed class RoundManagerTests : RoundTestBase
     private static PlayerController Character(string name, int score)
     {
         var character = new GameObject(name).AddComponent<PlayerController>();
-        character._score = score;
+        character.score = score;
         return character;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kickabout.Characters.Appearance;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Navigation;
 using Kickabout.Game;
@@ -49,6 +50,19 @@ public sealed partial class BotScript : PlayerController
     /// <summary>True while this copy thinks (the machine that made the bot).</summary>
     public bool Thinking => _thinking;
 
+    /// <summary>
+    /// Puts the bot brain on a character template in place of the plain controller, with its
+    /// marker child and its look; the character templates call it for every bot template.
+    /// </summary>
+    public static PlayerController AddTo(GameObject template)
+    {
+        if (template.GetComponent<CharacterLook>() == null) template.AddComponent<CharacterLook>();
+        var marker = new GameObject("Target", template.Transform);
+        var bot = template.AddComponent<BotScript>();
+        bot.target = marker.Transform;
+        return bot;
+    }
+
     /// <summary>Empties the path and parks the marker one unit ahead; a stunned bot waits for its next re-plan.</summary>
     public void Stop()
     {
@@ -87,6 +101,9 @@ public sealed partial class BotScript : PlayerController
         base.Start();
         if (_thinking) StartRoutine(Think());
     }
+
+    /// <summary>A stunned bot drops its path and waits for the next re-plan.</summary>
+    protected override void OnStun() => Stop();
 
     protected override void Update()
     {

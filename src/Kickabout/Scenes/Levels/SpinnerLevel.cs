@@ -6,6 +6,7 @@ using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Navigation;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
+using Kickabout.Content;
 using Kickabout.Game;
 using Kickabout.Net;
 using Kickabout.Telemetry;
@@ -56,6 +57,8 @@ public static class SpinnerLevel
         new GameObject("Navigation").AddComponent<NavMeshSurface>();
 
         if (Analytics.instance == null) new GameObject("Analytics").AddComponent<Analytics>();
+        ShopCatalogue.Ensure();
+        CharacterTemplates.BotController ??= BotScript.AddTo;
 
         var level = Networked("Level Controller", LevelViewId).AddComponent<LevelController>();
         level.spawnPoint1 = corner1.Transform;
@@ -69,8 +72,8 @@ public static class SpinnerLevel
         spawner.bots = true;
         if (!room)
         {
-            spawner.playerSinglePrefab = Template(SpawnManager.PlayerResource) ?? StandInCharacter("Player", bot: false);
-            spawner.botSinglePrefab = Template(SpawnManager.BotResource) ?? StandInCharacter("bot", bot: true);
+            spawner.playerSinglePrefab = CharacterTemplates.Offline(bot: false);
+            spawner.botSinglePrefab = CharacterTemplates.Offline(bot: true);
         }
         spawner.GameObject.SetActive(true);
 
@@ -93,8 +96,6 @@ public static class SpinnerLevel
         go.AddComponent<NetView>().viewId = viewId;
         return go;
     }
-
-    private static GameObject? Template(string path) => Resources.Exists(path) ? Resources.Load(path) : null;
 
     private static void Stage()
     {
@@ -153,36 +154,6 @@ public static class SpinnerLevel
                 .GetComponent<MeshRenderer>()!.CastShadows = false;
         }
         return points;
-    }
-
-    /// <summary>A capsule character for this arena until the character templates land.</summary>
-    private static GameObject StandInCharacter(string name, bool bot)
-    {
-        var template = GameObject.CreateTemplate(name);
-        var look = new GameObject("Body", template.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        var renderer = look.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Capsule;
-        renderer.Material = new Material(Color.FromHex(bot ? "#74B9FF" : "#FF8A80"));
-        look.Transform.LocalScale = new Vector3(0.8f, 0.9f, 0.8f);
-        var collider = template.AddComponent<CapsuleCollider>();
-        collider.Radius = 0.4f;
-        collider.Height = 1.8f;
-        collider.Center = new Vector3(0f, 0.9f, 0f);
-        var body = template.AddComponent<Rigidbody>();
-        body.FreezeRotation = true;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        body.CanSleep = false;
-        if (!bot)
-        {
-            template.AddComponent<PlayerController>();
-            return template;
-        }
-        var marker = new GameObject("Target", template.Transform);
-        var brain = template.AddComponent<BotScript>();
-        brain.target = marker.Transform;
-        brain.updatePositionTime = 1f;
-        return template;
     }
 
     private static GameObject Prop(Transform parent, string name, Mesh mesh, string hex, Vector3 position, Vector3 scale)
