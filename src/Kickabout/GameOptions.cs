@@ -23,4 +23,14 @@ public static class GameOptions
 
     /// <summary>The options this run was started with; null until the program has parsed them.</summary>
     public static LaunchOptions? Current { get; set; }
+
+    /// <summary>The local character is steered by the bot brain (<c>--autopilot</c>), so a round plays unattended.</summary>
+    public static bool Autopilot { get; set; }
+
+    /// <summary>Takes the game's options from the parsed command line.</summary>
+    public static void Apply(LaunchOptions options)
+    {
+        Current = options;
+        Autopilot = options.Has("autopilot");
+    }
 }

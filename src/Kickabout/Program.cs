@@ -18,10 +18,10 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage("kickabout", GameOptions.All));
             return 0;
         }
-        GameOptions.Current = options;
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
 
+        GameOptions.Apply(options);
         var dataDir = DataDirectory.Resolve(options.DataDirectory);
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));

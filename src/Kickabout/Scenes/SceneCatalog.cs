@@ -24,6 +24,18 @@ public static class SceneCatalog
         SceneManager.Register(MultiplayerScene.Name, 5, MultiplayerScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
+        SceneManager.Register(Levels.SpinnerLevel.Name, 4, Levels.SpinnerLevel.Build);
+        SceneManager.Register(Levels.MultiplayerLevel.Name, 5, Levels.MultiplayerLevel.Build);
+        SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
+        Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
+        Characters.CharacterTemplates.Register();
+        SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
+        SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
+        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 102, UI.Ads.AdsShowcase.Build);
+        SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
+        SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
+        SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
+        SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
     }
 
     /// <summary>Whether <paramref name="scene"/> is a level's scene, which starts through the menu.</summary>
