@@ -1,4 +1,5 @@
 using Kickabout.Engine.Core;
+using Kickabout.Game;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
 using Kickabout.Scenes;
@@ -9,8 +10,9 @@ namespace Kickabout.Net.Lobby;
 /// <summary>
 /// Keeps an online match from stranding anyone, for as long as the game runs: a connection lost
 /// inside a level goes back to the menu and shows the reason in the error dialog, and a player who
-/// becomes the master client inside a level (the old one left) hears of it through
-/// <see cref="MasterTookOverInLevel"/> so the round can be ended with the results so far.
+/// becomes the master client inside a level (the old one left, and with it the round's clock) ends
+/// the round at once with the results so far, for everyone; <see cref="MasterTookOverInLevel"/>
+/// tells anything else that cares.
 /// Kept across scene loads; one instance. Main thread only.
 /// </summary>
 public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomCallbacks
@@ -70,6 +72,7 @@ public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomC
         Log.Info("[Online] The master client left the match; " + newMaster + " ends the round");
         try
         {
+            if (GameManager.Instance is { isOver: false } round) round.TimeOver(true);
             MasterTookOverInLevel?.Invoke();
         }
         catch (Exception e)
