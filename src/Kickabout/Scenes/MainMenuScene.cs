@@ -30,6 +30,7 @@ public static partial class MainMenuScene
         var manager = managerObject.AddComponent<MenuManager>();
         manager.podiumSpot = spot;
         var menuRoot = BuildMenu(manager, catalogue);
+        UI.Online.OnlineSection.AttachToMenu(menuRoot, manager.onlineButton);
         managerObject.SetActive(true);
         BuildConsent(menuRoot);
 

@@ -3,6 +3,7 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Game;
 using Kickabout.Game.Levels;
+using Kickabout.UI;
 
 namespace Kickabout.Net.Lobby;
 
@@ -32,6 +33,14 @@ public sealed class LobbyAutopilot : Behaviour
     private IEnumerator Drive(MultiplayerMenuManager lobby, LaunchOptions o)
     {
         for (int i = 0; i < SettleFrames; i++) yield return null;
+        // A first run asks for consent before anything else; an unattended run declines.
+        if (!GDPR.HasAnswer && GameObject.FindObjectOfType<GDPR>() is { } consent)
+        {
+            Log.Info("[Autopilot] Declining the consent dialog");
+            consent.onNoClick();
+            consent.onCloseClick();
+            for (int i = 0; i < SettleFrames; i++) yield return null;
+        }
         lobby.OnOnlineClicked();
         if (o.Get("nick") is { } nick && lobby.loginInput != null) lobby.loginInput.Text = nick;
         lobby.OnLoginClicked();

@@ -86,7 +86,8 @@ public sealed partial class MultiplayerMenuManager
         if (password.Length > 0) SecretStore.SetSecret(PasswordKey, password);
         else SecretStore.DeleteSecret(PasswordKey);
         var options = BuildRoomOptions(password.Length > 0);
-        Log.Info("[Lobby] Creating room " + name + " (" + options.CustomProperties[RoomKeys.Map] + ", " + options.MaxPlayers + " players)");
+        Log.Info("[Lobby] Creating room " + name + " (" + options.CustomProperties[RoomKeys.Map] + ", " + options.MaxPlayers + " players, "
+            + (options.CustomProperties[RoomKeys.Bots] is true ? "bots" : "no bots") + (password.Length > 0 ? ", password" : "") + ")");
         NetworkService.CreateRoom(name, options, password);
     }
 

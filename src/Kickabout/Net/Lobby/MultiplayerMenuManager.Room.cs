@@ -201,6 +201,7 @@ public sealed partial class MultiplayerMenuManager
             if (ReadySwitch(row) is not { IsOn: true }) allReady = false;
         }
         startButton.Interactable = (room?.PlayerCount ?? 0) < 2 || allReady;
+        if (startButton.GetComponent<CanvasGroup>() is { } look) look.Alpha = startButton.Interactable ? 1f : 0.55f;
     }
 
     /// <summary>Leaves the room (kept as inactive) and shows a fresh room list.</summary>

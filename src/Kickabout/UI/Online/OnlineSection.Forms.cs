@@ -78,9 +78,15 @@ public static partial class OnlineSection
         column.ControlChildWidth = true;
         lobby.roomPlayersList = list.Transform;
         lobby.roomPlayerPrefab = PlayerRowTemplate();
-        lobby.startButton = OnlineWidgets.Button(panel.Transform, "Start", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(170, 80), new Vector2(320, 100));
+        // A row that closes up when the start button is hidden, so a guest's Leave sits in the middle.
+        var buttons = UiFactory.Element("Buttons", panel.Transform).Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1000, 110));
+        var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 60;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        UiFactory.PillButton(buttons.Transform, "Leave", UiStyle.Coral, new Vector2(260, 100), 38f).OnClick.AddListener(lobby.OnLeaveRoomClicked);
+        lobby.startButton = UiFactory.PillButton(buttons.Transform, "Start", UiStyle.Mint, new Vector2(320, 100), 38f);
+        lobby.startButton.GameObject.AddComponent<CanvasGroup>();
         lobby.startButton.OnClick.AddListener(lobby.OnStartClicked);
-        OnlineWidgets.Button(panel.Transform, "Leave", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 80), new Vector2(260, 100)).OnClick.AddListener(lobby.OnLeaveRoomClicked);
     }
 
     /// <summary>A player's row: the nickname first, then the part holding the ready switch.</summary>

@@ -56,6 +56,24 @@ public static partial class OnlineSection
         return lobby;
     }
 
+    /// <summary>
+    /// Builds the section beside the offline menu <paramref name="menuRoot"/> (on its canvas), makes
+    /// that menu a window the section can close and reopen, and lets <paramref name="onlineButton"/> open it.
+    /// </summary>
+    public static MultiplayerMenuManager AttachToMenu(GameObject menuRoot, Button? onlineButton)
+    {
+        var menuWindow = menuRoot.GetComponent<Fade>();
+        if (menuWindow == null)
+        {
+            menuWindow = Window(menuRoot);
+            // The menu is shown from the start; it only becomes a window to step aside for the section.
+            menuWindow.openOnStart = true;
+            menuWindow.scaleFactor = new Vector2(0.8f);
+        }
+        if (onlineButton != null) UiFactory.ComingSoon(onlineButton, false);
+        return Build(menuRoot.Transform.Parent ?? menuRoot.Transform, menuWindow, onlineButton);
+    }
+
     private static Fade Window(GameObject go)
     {
         var fade = go.AddComponent<Fade>();
