@@ -27,6 +27,7 @@ public sealed class MapPicker : Behaviour
             Log.Warning("[Lobby] No level catalogue: the create form has no map buttons");
             return;
         }
+        if (lobby.level == null && catalogue.levels.FirstOrDefault() is { } first) lobby.SetLevel(first);
         int i = 0;
         foreach (var level in catalogue.levels)
         {
@@ -54,6 +55,12 @@ public sealed class MapPicker : Behaviour
 
     private void Highlight()
     {
-        foreach (var (level, face) in _buttons) face.OutlineWidth = level == lobby?.level ? 6f : 0f;
+        foreach (var (level, face) in _buttons)
+        {
+            bool chosen = level == lobby?.level;
+            face.OutlineWidth = chosen ? 6f : 0f;
+            // The others step back, so the chosen map reads at a glance even on a busy picture.
+            face.Color = face.Color.WithAlpha(chosen ? 1f : 0.5f);
+        }
     }
 }

@@ -97,15 +97,15 @@ public static partial class OnlineSection
 
     private static void BuildLogin(Transform parent, MultiplayerMenuManager lobby)
     {
-        var (window, panel) = Modal(parent, "Login", new Vector2(900, 500), "Play online", UiStyle.Sky);
+        var (window, panel) = Modal(parent, "Login", new Vector2(900, 540), "Play online", UiStyle.Sky);
         lobby.loginWindow = window;
         var hint = OnlineWidgets.Caption(panel.Transform, "Pick the name the others will see", 32f);
         hint.Alignment = TextAnchor.MiddleCenter;
         hint.Color = UiStyle.InkSoft;
-        hint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(780, 50));
+        hint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(780, 50));
         lobby.loginInput = OnlineWidgets.Field(panel.Transform, "Nickname", InputContentType.Standard, 680);
         lobby.loginInput.CharacterLimit = 16;
-        lobby.loginInput.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(680, OnlineWidgets.FieldHeight));
+        lobby.loginInput.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(680, OnlineWidgets.FieldHeight));
         OnlineWidgets.Button(panel.Transform, "Play", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(150, 90), new Vector2(300, 100)).OnClick.AddListener(lobby.OnLoginClicked);
         OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100)).OnClick.AddListener(lobby.Disconnect);
     }
@@ -138,7 +138,8 @@ public static partial class OnlineSection
         var empty = OnlineWidgets.Caption(view.Transform, "No rooms yet: make one!", 34f);
         empty.Alignment = TextAnchor.MiddleCenter;
         empty.Color = UiStyle.InkSoft;
-        empty.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 60), new Vector2(0.5f, 0));
+        empty.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 60));
+        empty.GameObject.AddComponent<EmptyListHint>().list = content.Transform;
 
         OnlineWidgets.Button(panel.Transform, "Create room", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(-330, 90), new Vector2(400, 100)).OnClick.AddListener(lobby.OnCreateRoomClicked);
         OnlineWidgets.Button(panel.Transform, "Refresh", UiStyle.Sky, new Vector2(0.5f, 0), new Vector2(90, 90), new Vector2(320, 100)).OnClick.AddListener(() => lobby.Refresh(true));

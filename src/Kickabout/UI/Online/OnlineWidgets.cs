@@ -14,11 +14,11 @@ public static class OnlineWidgets
 {
     public const float FieldHeight = 76f;
 
-    /// <summary>A pill button of <paramref name="size"/> at <paramref name="position"/> from its anchor.</summary>
+    /// <summary>A pill button of <paramref name="size"/> whose centre sits at <paramref name="position"/> from its anchor.</summary>
     public static Button Button(Transform parent, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 38f)
     {
         var button = UiFactory.PillButton(parent, caption, colour, size, fontSize);
-        button.RectTransform.Place(anchor, position, size);
+        button.RectTransform.Place(anchor, position, size, new Vector2(0.5f));
         return button;
     }
 
