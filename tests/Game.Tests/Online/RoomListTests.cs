@@ -87,4 +87,23 @@ public sealed class RoomListTests : OnlineTestBase
         Assert.False(stays.IsClosing);
         Assert.Single(Lobby.roomEntries, e => e.IsAlive);
     }
+
+    [Fact]
+    public async Task A_refused_create_shows_the_service_message_under_Error_and_goes_back_to_a_fresh_list()
+    {
+        var error = Kickabout.Scenes.OverlayBuilder.BuildError();
+        await OtherCreates("Taken");
+        await LogIn();
+        Lobby.OnCreateRoomClicked();
+        Lobby.createRoomInput!.Text = "Taken";
+        Lobby.OnApplyCreateClicked();
+        await Pump(() => error.fade!.active);
+
+        Assert.Equal("Error", error.headerText!.Text);
+        Assert.Contains("taken", error.textText!.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.False(NetworkService.InRoom);
+        await Pump(() => NetworkService.InLobby && !Lobby.IsReconnecting);
+        Assert.True(Lobby.mainWindow!.active);
+        Assert.False(Lobby.createWindow!.active);
+    }
 }
