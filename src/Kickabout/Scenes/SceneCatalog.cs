@@ -12,5 +12,6 @@ public static class SceneCatalog
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
+        SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
     }
 }
