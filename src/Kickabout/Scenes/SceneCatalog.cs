@@ -15,5 +15,9 @@ public static class SceneCatalog
         SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 104, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 105, UI.Shop.ShopShowcase.BuildPodium);
+        SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
+        SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
+        SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
+        SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
     }
 }
