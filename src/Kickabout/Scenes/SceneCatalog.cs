@@ -31,6 +31,8 @@ public static class SceneCatalog
         SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
+        SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
+        Characters.CharacterTemplates.Register();
     }
 
     /// <summary>Whether <paramref name="scene"/> is a level's scene, which starts through the menu.</summary>
