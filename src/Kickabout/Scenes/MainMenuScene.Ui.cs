@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Economy;
+using Kickabout.Economy.Shop;
+using Kickabout.UI.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
 using Kickabout.Engine.UI;
@@ -15,7 +17,7 @@ public static partial class MainMenuScene
     private static readonly Color[] CardColours = { UiStyle.Sky, UiStyle.Mint, UiStyle.Lemon, UiStyle.Pink, UiStyle.Lavender, UiStyle.Peach };
 
     /// <summary>The menu's canvas; returns its root, which the consent dialog hides while it is up.</summary>
-    private static GameObject BuildMenu(MenuManager manager, LevelsManager catalogue)
+    private static GameObject BuildMenu(MenuManager manager, LevelsManager catalogue, ItemCatalogue items)
     {
         var canvas = UiFactory.ScreenCanvas("Menu Canvas", 10);
         var root = UiFactory.Element("Main Menu", canvas.Transform).Stretch();
@@ -35,6 +37,9 @@ public static partial class MainMenuScene
         tagline.RectTransform.Place(new Vector2(0, 1), new Vector2(80, -196), new Vector2(900, 50), new Vector2(0, 1));
 
         BuildSideButtons(root.Transform, manager);
+        var shop = ShopScreen.Build(canvas.Transform, items);
+        manager.skinsButton!.OnClick.AddListener(shop.Open);
+        UiFactory.ComingSoon(manager.skinsButton, false);
         manager.coinsSlot = BuildCoins(root.Transform);
         BuildPicker(root.Transform, manager, catalogue);
         return root.GameObject;
