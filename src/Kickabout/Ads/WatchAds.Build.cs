@@ -11,15 +11,21 @@ public sealed partial class WatchAds
     /// <summary>Size of the widget on the 1920×1080 reference canvas.</summary>
     public static readonly Vector2 Size = new(520, 110);
 
+    /// <summary>The widget's rectangle on its canvas.</summary>
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
     /// <summary>
     /// Builds the coin counter and its button in the top-right corner of <paramref name="parent"/>
-    /// (a canvas or a full-screen element), 32 units in from the edges. Makes the ads facade and
-    /// the scene's wallet when they do not exist yet, since the widget works with neither.
+    /// (a canvas or a full-screen element), 32 units in from the edges. Makes the ads facade, the
+    /// trusted clock and the scene's wallet when they do not exist yet, since the widget works
+    /// with none of them missing.
     /// Main thread, from a scene builder.
     /// </summary>
     public static WatchAds Build(Transform parent)
     {
         AdsManager.Ensure();
+        if (TimeManager.instance == null || !TimeManager.instance.IsAlive)
+            new GameObject("Trusted Clock").AddComponent<TimeManager>();
         if (CoinsManager.Instance == null || !CoinsManager.Instance.IsAlive)
             new GameObject("Wallet").AddComponent<CoinsManager>();
 
