@@ -33,6 +33,7 @@ public static class SceneCatalog
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
         SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
         Characters.CharacterTemplates.Register();
+        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 106, UI.Ads.AdsShowcase.Build);
     }
 
     /// <summary>Whether <paramref name="scene"/> is a level's scene, which starts through the menu.</summary>
