@@ -116,7 +116,7 @@ public sealed class MenuFlowTests : FlowTestBase
             .Select(b => b.GameObject.Name).Where(n => n.StartsWith("Card ", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "Card wipeout", "Card fruits", "Card soccer", "Card spinner" }, cards);
         Assert.All(LevelsManager.Instance!.levels, l => Assert.NotNull(l.icon));
-        Assert.False(MenuManager.Instance!.skinsButton!.IsInteractable());
+        Assert.True(MenuManager.Instance!.skinsButton!.IsInteractable());
         var consent = GameObject.FindObjectOfType<GDPR>(includeInactive: true)!;
         Assert.Equal(!answered, consent.GameObject.ActiveSelf);
         Assert.Equal(answered, consent.mainMenu!.ActiveSelf);
