@@ -63,7 +63,8 @@ public sealed partial class NetworkServer
         if (_settings.StateBatchInterval <= 0) FlushDueState(double.PositiveInfinity);
     }
 
-    private const int StateDatagramBytes = 1100;
+    // Stays under the smallest unreliable datagram LiteNetLib allows before path MTU discovery (1020 bytes).
+    private const int StateDatagramBytes = 900;
     private readonly List<ServerPeer> _statePending = [];
 
     /// <summary>Sends every receiver's gathered state ticks once the oldest has waited the batch interval.</summary>
