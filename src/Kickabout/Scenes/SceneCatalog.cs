@@ -13,5 +13,7 @@ public static class SceneCatalog
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
         SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
+        SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
+        SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
     }
 }
