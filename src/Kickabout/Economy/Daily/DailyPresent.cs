@@ -174,7 +174,7 @@ public sealed class DailyPresent : Behaviour
         _ => "Surprise",
     };
 
-    private DailyManager? Manager => dailyManager ??= GetComponentInParent<DailyManager>();
+    private DailyManager? Manager => dailyManager ??= GetComponentInParent<DailyManager>() ?? DailyManager.Instance;
 
     protected override void Awake()
     {
