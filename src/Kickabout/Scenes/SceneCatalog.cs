@@ -27,6 +27,7 @@ public static class SceneCatalog
         SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
+        SceneManager.Register(UI.Daily.DailyShowcase.SceneName, 120, UI.Daily.DailyShowcase.Build);
     }
 
     /// <summary>Whether <paramref name="scene"/> is a level's scene, which starts through the menu.</summary>

@@ -153,10 +153,11 @@ public sealed partial class DailyManager
         switch (p.type)
         {
             case PresentType.None:
-                ShowResult(PrizeHeader, ConsolationText, null, null);
+                // No item icon for these two; the window's picture slot shows the gift or the coin.
+                ShowResult(PrizeHeader, ConsolationText, null, p.Icon);
                 break;
             case PresentType.Coins:
-                ShowResult(CoinsHeader, "You have got a " + p.gearsCount + " coin(s)!", null, null);
+                ShowResult(CoinsHeader, "You have got a " + p.gearsCount + " coin(s)!", null, p.Icon);
                 break;
             case PresentType.Item or PresentType.SpecialItem:
                 var item = p.item;

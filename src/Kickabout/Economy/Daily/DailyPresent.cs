@@ -158,6 +158,13 @@ public sealed class DailyPresent : Behaviour
             rewardIcon.Color = _status == PresentStatus.Passed ? new Color(1, 1, 1, 0.45f) : Color.White;
         }
         if (rewardText != null) rewardText.Text = Caption();
+        if (rewardPanel != null)
+        {
+            // The open present wears a thick gold rim on top of its pulse.
+            bool open = _status == PresentStatus.Open;
+            rewardPanel.OutlineWidth = open ? 9f : 4f;
+            rewardPanel.OutlineColor = open ? UiStyle.Gold : UiStyle.Darker(rewardPanel.Color, 0.18f);
+        }
         if (pulse != null)
         {
             bool open = _status == PresentStatus.Open;

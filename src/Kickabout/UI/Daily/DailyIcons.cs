@@ -47,10 +47,11 @@ public static class DailyIcons
 
     private static void CoinModel(Transform t)
     {
-        var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-        Props.Add(t, "Body", Meshes.Cylinder, "#FFC23D", Vector3.Zero, new Vector3(1.5f, 0.3f, 1.5f), face);
-        Props.Add(t, "Rim", Meshes.Torus, "#E8A21E", new Vector3(0, 0, 0.12f), new Vector3(1.45f, 0.5f, 1.45f), face);
-        Props.Add(t, "Stamp", Meshes.Cylinder, "#FFE07A", new Vector3(0, 0, 0.14f), new Vector3(0.75f, 0.1f, 0.75f), face);
+        // Tilted back towards the light so the face reads bright, with a raised centre stamp.
+        var face = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.15f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        Props.Add(t, "Body", Meshes.Cylinder, "#F2A81D", Vector3.Zero, new Vector3(1.6f, 0.32f, 1.6f), face);
+        Props.Add(t, "Face", Meshes.Cylinder, "#FFC93D", Vector3.Transform(new Vector3(0, 0.1f, 0), face), new Vector3(1.38f, 0.2f, 1.38f), face);
+        Props.Add(t, "Stamp", Meshes.HexPrism, "#FFE58A", Vector3.Transform(new Vector3(0, 0.2f, 0), face), new Vector3(0.7f, 0.12f, 0.7f), face);
     }
 
     private static void GiftModel(Transform t)
