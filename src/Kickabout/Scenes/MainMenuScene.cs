@@ -37,6 +37,7 @@ public static partial class MainMenuScene
         var manager = managerObject.AddComponent<MenuManager>();
         manager.podiumSpot = spot;
         var menuRoot = BuildMenu(manager, catalogue, items);
+        Kickabout.UI.Daily.DailyWindow.AddToMenu(manager);
         managerObject.SetActive(true);
         BuildConsent(menuRoot);
 

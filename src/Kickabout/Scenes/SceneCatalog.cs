@@ -34,6 +34,7 @@ public static class SceneCatalog
         SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
+        SceneManager.Register(UI.Daily.DailyShowcase.SceneName, 120, UI.Daily.DailyShowcase.Build);
 
         Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
         Characters.CharacterTemplates.Register();
