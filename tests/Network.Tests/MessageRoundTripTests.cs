@@ -43,6 +43,8 @@ public class MessageRoundTripTests
         new Rpc { SenderActor = 0, ViewId = int.MaxValue, Target = RpcTarget.OthersBuffered, Method = "Kick", Args = [1, 2f, false, "", (byte)0, Vector2.One, Vector3.UnitZ, Quaternion.Identity, new[] { 5 }, null] },
         new Rpc { ViewId = 1, Target = RpcTarget.MasterClient, Method = LongName },
         new Serialize { SenderActor = 4, Sequence = uint.MaxValue, Entries = [(1001, [1, 2, 3]), (2, [])] },
+        new StateRelay { Ticks = [new Serialize { SenderActor = 1, Sequence = 0, Entries = [(1001, [9])] }, new Serialize { SenderActor = 8, Sequence = 7 }] },
+        new StateRelay(),
         new Instantiate { OwnerActor = 2, Path = "Characters/Player", Position = new Vector3(1, 2, 3), Rotation = new Quaternion(0, 1, 0, 0), ViewIds = [2001, 2002], Data = [7, "red"] },
         new Destroy { InstantiationId = int.MaxValue },
         new Ownership { ViewId = 5, OwnerActor = 3 },
@@ -87,7 +89,7 @@ public class MessageRoundTripTests
     {
         foreach (var m in All())
         {
-            Assert.Equal(m is Serialize ? DeliveryMode.UnreliableSequenced : DeliveryMode.ReliableOrdered, m.Delivery);
+            Assert.Equal(m is Serialize or StateRelay ? DeliveryMode.UnreliableSequenced : DeliveryMode.ReliableOrdered, m.Delivery);
         }
     }
 

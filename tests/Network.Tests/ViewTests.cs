@@ -168,6 +168,21 @@ public class ViewTests
     }
 
     [Fact]
+    public void The_server_gathers_several_owners_ticks_into_one_datagram_per_receiver()
+    {
+        var (net, p, s) = Room(4);
+        foreach (var c in p) c.Client.Instantiate("Characters/Player", Vector3.Zero, Quaternion.Identity);
+        net.Step(3);
+        var datagrams = 0;
+        var first = p[0].Transport.Id;
+        net.Network.ToClientTap = (id, packet) => { if (id == first && packet[0] == (byte)MessageType.StateRelay) datagrams++; };
+        net.Step(120);
+        var ticks = new[] { 2001, 3001, 4001 }.Sum(v => s[0].Objects[v].State.Received.Count);
+        Assert.InRange(ticks, 54, 66);
+        Assert.True(datagrams * 2 <= ticks, $"{datagrams} datagrams for {ticks} ticks");
+    }
+
+    [Fact]
     public void After_a_transfer_only_the_new_owner_streams()
     {
         var (net, p, s) = Room(2);

@@ -22,7 +22,9 @@ public class RelayLatencyBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = ServerHost.TryStart(IPAddress.Loopback, 0) ?? throw new InvalidOperationException("no free port");
+        // The benchmark sends far faster than any player may, so the flood guard is lifted here.
+        var settings = new ServerSettings { MaxMessagesPerSecond = 1e9, MessageBurst = 1e9 };
+        _host = ServerHost.TryStart(IPAddress.Loopback, 0, settings) ?? throw new InvalidOperationException("no free port");
         _sender = Join(true);
         _receiver = Join(false);
         _target = new BenchTarget();
@@ -60,7 +62,12 @@ public class RelayLatencyBenchmark
         var before = _target.Hits;
         _view.Rpc("Hit", RpcTarget.Others, 1, 0f);
         _sender.Service();
-        while (_target.Hits == before) _receiver.Service();
+        var deadline = Environment.TickCount64 + 5_000;
+        while (_target.Hits == before)
+        {
+            _receiver.Service();
+            if (Environment.TickCount64 > deadline) throw new TimeoutException("the call never arrived");
+        }
     }
 
     [GlobalCleanup]

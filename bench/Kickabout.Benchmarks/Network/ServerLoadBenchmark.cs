@@ -7,7 +7,8 @@ namespace Kickabout.Benchmarks.Network;
 /// Server cost of one second of play: 100 rooms of 8 clients, each owning 2 views streamed 10 times a
 /// second and making 5 remote calls a second. The clients' second of traffic is queued in setup; the
 /// measured part is the server decoding, checking and relaying all of it. A mean under 1 s means the
-/// load fits on one core (the in-memory transport stands in for the socket; see the report for UDP).
+/// core's work fits on one core. The in-memory transport stands in for the socket, so this leaves out
+/// the UDP stack; <see cref="UdpLoadBenchmark"/> measures that against a separate server process.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15)]

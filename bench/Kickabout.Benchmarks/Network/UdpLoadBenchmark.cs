@@ -13,27 +13,34 @@ namespace Kickabout.Benchmarks.Network;
 /// The load over real UDP on 127.0.0.1, paced in real time: rooms of 8 LiteNetLib clients, each owning
 /// 2 views streamed 10 times a second and making 5 calls a second, against a threaded server in this
 /// process. Each iteration plays one wall-clock second and prints the process's CPU use for it. Clients
-/// run in the same process, so the figure is an upper bound on the server's share.
+/// run in the same process, so the figure is an upper bound on the server's share. To see the server's
+/// own share, start <c>src/Server</c> separately and set KICKABOUT_BENCH_SERVER_PORT to its port (and
+/// KICKABOUT_BENCH_ROOMS for the room count); then read that process's CPU time.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class UdpLoadBenchmark
 {
-    private ServerHost _host = null!;
+    private ServerHost? _host;
+    private int _port;
     private readonly List<(NetworkClient Client, NetworkView View)> _clients = [];
     private readonly List<double> _cpu = [];
     private int _tick;
 
-    [Params(10)]
-    public int Rooms { get; set; }
+    public int Rooms { get; } = int.TryParse(Environment.GetEnvironmentVariable("KICKABOUT_BENCH_ROOMS"), out var r) ? r : 10;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = ServerHost.TryStart(IPAddress.Loopback, 0) ?? throw new InvalidOperationException("no free port");
+        if (int.TryParse(Environment.GetEnvironmentVariable("KICKABOUT_BENCH_SERVER_PORT"), out var external)) _port = external;
+        else
+        {
+            _host = ServerHost.TryStart(IPAddress.Loopback, 0) ?? throw new InvalidOperationException("no free port");
+            _port = _host.Port;
+        }
         for (var r = 0; r < Rooms; r++)
             for (var p = 0; p < 8; p++)
             {
-                var c = new NetworkClient(new NetworkClientSettings { Port = _host.Port });
+                var c = new NetworkClient(new NetworkClientSettings { Port = _port });
                 c.Connect();
                 Spin(c, () => c.State == ClientState.ConnectedToMaster);
                 if (p == 0) c.CreateRoom($"udp{r}");
@@ -87,8 +94,8 @@ public class UdpLoadBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// {Rooms} rooms x 8 UDP clients + server in one process: CPU per wall second {string.Join(", ", _cpu.Select(c => c.ToString("F3")))} cores");
+        Console.WriteLine($"// {Rooms} rooms x 8 UDP clients{(_host is null ? "" : " + server")} in one process: CPU per wall second {string.Join(", ", _cpu.Select(c => c.ToString("F3")))} cores");
         foreach (var (c, _) in _clients) c.Dispose();
-        _host.Dispose();
+        _host?.Dispose();
     }
 }

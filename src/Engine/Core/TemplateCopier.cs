@@ -7,7 +7,7 @@ namespace Kickabout.Engine.Core;
 /// <summary>
 /// Deep-copies object trees. Components are copied field by field; fields holding objects or
 /// components of the copied tree (directly, in arrays, in lists, or as delegate targets) are
-/// re-pointed at the copy. Arrays and lists are always fresh, so copies never share them.
+/// re-pointed at the copy. Arrays, lists and dictionaries are always fresh, so copies never share them.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -120,7 +120,14 @@ internal static class TemplateCopier
             }
             case Delegate d:
                 return RemapDelegate(d, map);
-            case IList list when IsGenericList(value.GetType()):
+            case IDictionary dictionary when IsGeneric(value.GetType(), typeof(Dictionary<,>)):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dictionary)
+                    copy[RemapValue(e.Key, map)!] = e.Value == null ? null : RemapValue(e.Value, map);
+                return copy;
+            }
+            case IList list when IsGeneric(value.GetType(), typeof(List<>)):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 bool refs = !value.GetType().GetGenericArguments()[0].IsValueType;
@@ -146,7 +153,7 @@ internal static class TemplateCopier
         return result;
     }
 
-    private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    private static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
 
     private static FieldInfo[] FieldsOf(Type type)
     {

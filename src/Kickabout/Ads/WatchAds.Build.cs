@@ -9,23 +9,29 @@ namespace Kickabout.Ads;
 public sealed partial class WatchAds
 {
     /// <summary>Size of the widget on the 1920×1080 reference canvas.</summary>
-    public static readonly Vector2 Size = new(500, 100);
+    public static readonly Vector2 Size = new(520, 110);
+
+    /// <summary>The widget's rectangle on its canvas.</summary>
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>
     /// Builds the coin counter and its button in the top-right corner of <paramref name="parent"/>
-    /// (a canvas or a full-screen element), 32 units in from the edges. Makes the ads facade and
-    /// the scene's wallet when they do not exist yet, since the widget works with neither.
+    /// (a canvas or a full-screen element), 32 units in from the edges. Makes the ads facade, the
+    /// trusted clock and the scene's wallet when they do not exist yet, since the widget works
+    /// with none of them missing.
     /// Main thread, from a scene builder.
     /// </summary>
     public static WatchAds Build(Transform parent)
     {
         AdsManager.Ensure();
+        if (TimeManager.instance == null || !TimeManager.instance.IsAlive)
+            new GameObject("Trusted Clock").AddComponent<TimeManager>();
         if (CoinsManager.Instance == null || !CoinsManager.Instance.IsAlive)
             new GameObject("Wallet").AddComponent<CoinsManager>();
 
         var root = AdLook.Element("Watch Ads", parent).Place(new Vector2(1, 1), new Vector2(-32, -32), Size, new Vector2(1, 1));
 
-        var pill = AdLook.Rounded(root.Transform, "Coins", AdLook.Panel, 50);
+        var pill = AdLook.Rounded(root.Transform, "Coins", AdLook.Panel, Size.Y / 2);
         pill.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, Size.Y), new Vector2(0, 0.5f));
         var coin = AdLook.Coin(pill.Transform, 64);
         coin.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(64), new Vector2(0, 0.5f));
@@ -35,7 +41,7 @@ public sealed partial class WatchAds
         coins.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100, 64), new Vector2(0, 0.5f));
 
         // White, so the button's state tints give the whole colour: pink when free, lavender grey when locked.
-        var face = AdLook.Rounded(root.Transform, "Watch", Color.White, 50, raycast: true);
+        var face = AdLook.Rounded(root.Transform, "Watch", Color.White, Size.Y / 2, raycast: true);
         face.RectTransform.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Size.X - 214, Size.Y), new Vector2(1, 0.5f));
         face.OutlineWidth = 4;
         face.OutlineColor = Color.White;
@@ -43,7 +49,7 @@ public sealed partial class WatchAds
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
         var mark = AdLook.Text(play.Transform, ">", 30, AdLook.Pink, shadow: false);
         mark.RectTransform.Stretch();
-        var caption = AdLook.Text(face.Transform, ConnectingCaption, 30, Color.White);
+        var caption = AdLook.Text(face.Transform, ConnectingCaption, 34, Color.White);
         caption.RectTransform.Stretch();
         caption.RectTransform.SizeDelta = new Vector2(-80, -12);
         caption.RectTransform.AnchoredPosition = new Vector2(30, 0);

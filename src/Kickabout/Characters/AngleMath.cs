@@ -28,24 +28,4 @@ public static class AngleMath
 
     /// <summary>An angle in 0..360 read as −180..180 (so 350 is −10).</summary>
     public static float Signed(float degrees) => DeltaAngle(0f, degrees);
-
-    /// <summary>Critically damped spring towards <paramref name="target"/>: reaches it in about <paramref name="smoothTime"/> seconds without overshoot.</summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        // Never step past the target.
-        if (Vector3.Dot(target - current, result - target) > 0f)
-        {
-            result = target;
-            velocity = Vector3.Zero;
-        }
-        return result;
-    }
 }

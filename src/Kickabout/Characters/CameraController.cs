@@ -136,7 +136,7 @@ public sealed class CameraController : Behaviour
                 ? new Vector3(targetRigidbody.Velocity.X / 5f, 0, targetRigidbody.Velocity.Z / 5f)
                 : Vector3.Zero;
             RotationStep(dt);
-            Transform.Position = AngleMath.SmoothDamp(Transform.Position, target.Position + offset + lead, ref followVelocity, smoothTime, dt);
+            Transform.Position = Spring.Step(Transform.Position, target.Position + offset + lead, ref followVelocity, smoothTime, dt);
         }
         float pitch = Pitch;
         float wanted = pitch > 0 ? pitch / 30f + zoom : zoom;
@@ -186,7 +186,7 @@ public sealed class CameraController : Behaviour
         }
         else
         {
-            cameraHolder.LocalPosition = AngleMath.SmoothDamp(cameraHolder.LocalPosition, desiredCameraPoint.LocalPosition, ref holderVelocity, 4f * smoothTime, dt);
+            cameraHolder.LocalPosition = Spring.Step(cameraHolder.LocalPosition, desiredCameraPoint.LocalPosition, ref holderVelocity, 4f * smoothTime, dt);
         }
     }
 }

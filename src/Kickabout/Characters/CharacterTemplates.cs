@@ -1,3 +1,4 @@
+using Kickabout.Characters.Appearance;
 using System.Numerics;
 using Kickabout.Engine.Animation;
 using Kickabout.Engine.Animation.Rig;
@@ -85,6 +86,8 @@ public static class CharacterTemplates
             root.AddComponent<PhotonPhysics>().smoothing = 15f;
         }
 
+        root.AddComponent<CharacterLook>();
+        root.AddComponent<NameTag>();
         var controller = bot && BotController != null ? BotController(root) : root.AddComponent<PlayerController>();
         controller.body = parts.Body.GameObject;
         controller.armature = parts.Bones["Hips"].GameObject;

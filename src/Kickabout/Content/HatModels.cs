@@ -105,7 +105,6 @@ internal static class HatModels
         var hat = GameObject.CreateTemplate(id);
         Part(hat, "Helmet", DomeMesh, "#C9CED6", new Vector3(0, -0.14f, 0), new Vector3(0.33f, 0.26f, 0.33f));
         Part(hat, "Rim", Ring, "#A0682E", new Vector3(0, -0.12f, 0), new Vector3(0.33f, 0.4f, 0.33f));
-        Part(hat, "Ridge", Ring, "#A0682E", new Vector3(0, -0.09f, 0), new Vector3(0.3f, 0.3f, 0.3f), roll: 90, yaw: 90);
         foreach (float side in new[] { -1f, 1f })
             Part(hat, side < 0 ? "Horn L" : "Horn R", Spike, "#FFF1D0", new Vector3(0.33f * side, 0.02f, 0), new Vector3(0.06f, 0.3f, 0.06f), roll: -55 * side);
         return hat;

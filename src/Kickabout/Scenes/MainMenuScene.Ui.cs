@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Economy;
+using Kickabout.Economy.Shop;
+using Kickabout.UI.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
 using Kickabout.Engine.UI;
@@ -15,7 +17,7 @@ public static partial class MainMenuScene
     private static readonly Color[] CardColours = { UiStyle.Sky, UiStyle.Mint, UiStyle.Lemon, UiStyle.Pink, UiStyle.Lavender, UiStyle.Peach };
 
     /// <summary>The menu's canvas; returns its root, which the consent dialog hides while it is up.</summary>
-    private static GameObject BuildMenu(MenuManager manager, LevelsManager catalogue)
+    private static GameObject BuildMenu(MenuManager manager, LevelsManager catalogue, ItemCatalogue items)
     {
         var canvas = UiFactory.ScreenCanvas("Menu Canvas", 10);
         var root = UiFactory.Element("Main Menu", canvas.Transform).Stretch();
@@ -35,7 +37,10 @@ public static partial class MainMenuScene
         tagline.RectTransform.Place(new Vector2(0, 1), new Vector2(80, -196), new Vector2(900, 50), new Vector2(0, 1));
 
         BuildSideButtons(root.Transform, manager);
-        manager.coinsSlot = BuildCoins(root.Transform);
+        var shop = ShopScreen.Build(canvas.Transform, items);
+        manager.skinsButton!.OnClick.AddListener(shop.Open);
+        UiFactory.ComingSoon(manager.skinsButton, false);
+        manager.coinsSlot = Ads.WatchAds.Build(root.Transform).RectTransform;
         BuildPicker(root.Transform, manager, catalogue);
         return root.GameObject;
     }
@@ -56,23 +61,6 @@ public static partial class MainMenuScene
         var button = UiFactory.PillButton(parent, caption, colour, new Vector2(400, 86), 42);
         UiFactory.ComingSoon(button, true);
         return button;
-    }
-
-    private static RectTransform BuildCoins(Transform parent)
-    {
-        var slot = UiFactory.Panel(parent, "Coins", UiStyle.Paper, 45);
-        slot.Place(new Vector2(1, 1), new Vector2(-60, -50), new Vector2(300, 90), new Vector2(1, 1));
-        var coin = UiFactory.Disc(slot.Transform, "Coin", 70, UiStyle.Gold);
-        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
-        coin.OutlineWidth = 6;
-        coin.OutlineColor = UiStyle.Darker(UiStyle.Gold, 0.15f);
-        UiFactory.Text(coin.Transform, "C", 40, Color.White).ShadowColor = UiStyle.Darker(UiStyle.Gold, 0.4f);
-        var amount = UiFactory.Text(slot.Transform, Prefs.GetInt(CoinsManager.Key, 0).ToString(System.Globalization.CultureInfo.InvariantCulture), 48, UiStyle.Ink, shadow: false);
-        amount.Name = "Amount";
-        amount.Alignment = TextAnchor.MiddleRight;
-        amount.RectTransform.SizeDelta = new Vector2(-120, 0);
-        amount.RectTransform.AnchoredPosition = new Vector2(30, 0);
-        return slot;
     }
 
     private static void BuildPicker(Transform parent, MenuManager manager, LevelsManager catalogue)

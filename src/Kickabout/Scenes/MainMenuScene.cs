@@ -2,7 +2,11 @@ using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game;
+using Kickabout.Content;
+using Kickabout.Economy;
+using Kickabout.Economy.Shop;
 using Kickabout.Telemetry;
+using Kickabout.UI.Shop;
 using Kickabout.UI;
 
 namespace Kickabout.Scenes;
@@ -19,6 +23,9 @@ public static partial class MainMenuScene
     {
         if (FacebookManager.instance == null) new GameObject("FacebookManager").AddComponent<FacebookManager>();
         if (Analytics.instance == null) new GameObject("Analytics").AddComponent<Analytics>();
+        if (TimeManager.instance == null) new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("Coins Manager").AddComponent<CoinsManager>();
+        var items = ShopCatalogue.Ensure();
         OverlayBuilder.BuildMissing();
         LevelList.Build();
         var catalogue = LevelsManager.Instance!;
@@ -29,7 +36,8 @@ public static partial class MainMenuScene
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<MenuManager>();
         manager.podiumSpot = spot;
-        var menuRoot = BuildMenu(manager, catalogue);
+        var menuRoot = BuildMenu(manager, catalogue, items);
+        Kickabout.UI.Daily.DailyWindow.AddToMenu(manager);
         UI.Online.OnlineSection.AttachToMenu(menuRoot, manager.onlineButton);
         managerObject.SetActive(true);
         BuildConsent(menuRoot);
@@ -71,7 +79,8 @@ public static partial class MainMenuScene
         Props.Add(p, "Tier 3", Meshes.Cylinder, "#7CC4FF", new Vector3(0, 1.2f, 0), new Vector3(2.1f, 0.4f, 2.1f));
         var spot = new GameObject("Character Spot", p);
         spot.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
-        PlaceholderFigure(spot.Transform);
+        // The player's own character, dressed from the stored picks; it faces the camera.
+        MenuPodium.Build(spot.Transform.Position, 192f);
 
         // Toy scenery around the podium.
         Balloon(world, new Vector3(-2.6f, 0, 4.5f), "#FF8FB1", 3.6f);
@@ -93,25 +102,6 @@ public static partial class MainMenuScene
             Props.Add(world, "Flower " + i, Meshes.Sphere, i % 2 == 0 ? "#FFFFFF" : "#FFD65C", at, new Vector3(0.35f, 0.2f, 0.35f));
         }
         return spot.Transform;
-    }
-
-    /// <summary>A round-headed capsule figure where the player's dressed character will stand.</summary>
-    private static void PlaceholderFigure(Transform spot)
-    {
-        var figure = new GameObject("Placeholder Figure", spot);
-        figure.Transform.LocalRotation = Props.Yaw(12f);
-        var f = figure.Transform;
-        Props.Add(f, "Body", Meshes.Capsule, "#FF9EBB", new Vector3(0, 0.95f, 0), new Vector3(0.95f, 0.95f, 0.95f));
-        Props.Add(f, "Eye L", Meshes.Sphere, "#FFFFFF", new Vector3(-0.18f, 1.5f, -0.4f), new Vector3(0.26f, 0.3f, 0.14f));
-        Props.Add(f, "Eye R", Meshes.Sphere, "#FFFFFF", new Vector3(0.18f, 1.5f, -0.4f), new Vector3(0.26f, 0.3f, 0.14f));
-        Props.Add(f, "Pupil L", Meshes.Sphere, "#2E2644", new Vector3(-0.18f, 1.49f, -0.47f), new Vector3(0.13f, 0.16f, 0.06f));
-        Props.Add(f, "Pupil R", Meshes.Sphere, "#2E2644", new Vector3(0.18f, 1.49f, -0.47f), new Vector3(0.13f, 0.16f, 0.06f));
-        Props.Add(f, "Cheek L", Meshes.Sphere, "#FF8FB1", new Vector3(-0.33f, 1.3f, -0.36f), new Vector3(0.14f, 0.08f, 0.05f));
-        Props.Add(f, "Cheek R", Meshes.Sphere, "#FF8FB1", new Vector3(0.33f, 1.3f, -0.36f), new Vector3(0.14f, 0.08f, 0.05f));
-        Props.Add(f, "Hand L", Meshes.Sphere, "#FF9EBB", new Vector3(-0.55f, 0.85f, 0), new Vector3(0.28f));
-        Props.Add(f, "Hand R", Meshes.Sphere, "#FF9EBB", new Vector3(0.55f, 0.85f, 0), new Vector3(0.28f));
-        Props.Add(f, "Foot L", Meshes.Sphere, "#3B3355", new Vector3(-0.2f, 0.08f, -0.05f), new Vector3(0.3f, 0.18f, 0.42f));
-        Props.Add(f, "Foot R", Meshes.Sphere, "#3B3355", new Vector3(0.2f, 0.08f, -0.05f), new Vector3(0.3f, 0.18f, 0.42f));
     }
 
     private static void Balloon(Transform parent, Vector3 at, string colour, float height)

@@ -11,7 +11,7 @@ public static class SceneCatalog
     /// <summary>The scenes of the levels the menu offers; started through the menu from the command line.</summary>
     public static readonly IReadOnlyList<string> LevelScenes = new[]
     {
-        WipeoutScene.Name, FruitsScene.Name, SoccerScene.Name, SpinnerScene.Name,
+        WipeoutScene.Name, FruitsScene.Name, SoccerScene.Name, SpinnerLevel.Name,
     };
 
     public static void RegisterAll()
@@ -20,22 +20,24 @@ public static class SceneCatalog
         SceneManager.Register(WipeoutScene.Name, 1, WipeoutScene.Build);
         SceneManager.Register(FruitsScene.Name, 2, FruitsScene.Build);
         SceneManager.Register(SoccerScene.Name, 3, SoccerScene.Build);
-        SceneManager.Register(SpinnerScene.Name, 4, SpinnerScene.Build);
-        SceneManager.Register(MultiplayerScene.Name, 5, MultiplayerScene.Build);
+        SceneManager.Register(SpinnerLevel.Name, 4, SpinnerLevel.Build);
+        SceneManager.Register(MultiplayerLevel.Name, 5, MultiplayerLevel.Build);
+
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
-        SceneManager.Register(Levels.SpinnerLevel.Name, 4, Levels.SpinnerLevel.Build);
-        SceneManager.Register(Levels.MultiplayerLevel.Name, 5, Levels.MultiplayerLevel.Build);
         SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
-        Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
-        Characters.CharacterTemplates.Register();
-        SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 110, UI.Shop.ShopShowcase.BuildShop);
-        SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 111, UI.Shop.ShopShowcase.BuildPodium);
-        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 102, UI.Ads.AdsShowcase.Build);
+        SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
+        SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 104, UI.Shop.ShopShowcase.BuildShop);
+        SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 105, UI.Shop.ShopShowcase.BuildPodium);
+        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 106, UI.Ads.AdsShowcase.Build);
         SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
         SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
+        SceneManager.Register(UI.Daily.DailyShowcase.SceneName, 120, UI.Daily.DailyShowcase.Build);
+
+        Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
+        Characters.CharacterTemplates.Register();
     }
 
     /// <summary>Whether <paramref name="scene"/> is a level's scene, which starts through the menu.</summary>

@@ -16,6 +16,7 @@ public sealed class FacebookManager : Behaviour
     private static ISocialSdk? _sdk;
 
     private static readonly WaitForRealSeconds RetryWait = new(RetrySeconds);
+    private static bool _activated;
 
     /// <summary>The live manager, or null.</summary>
     public static FacebookManager? instance { get; private set; }
@@ -44,26 +45,35 @@ public sealed class FacebookManager : Behaviour
         var sdk = Sdk;
         if (sdk.IsInitialized)
         {
-            sdk.ActivateApp();
+            Activate(sdk);
             return;
         }
         sdk.Init(() =>
         {
-            if (sdk.IsInitialized) sdk.ActivateApp();
+            if (sdk.IsInitialized) Activate(sdk);
             else Log.Error("Failed to Initialize the Facebook SDK");
         });
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        _activated = false;
+    }
+
+    private static void Activate(ISocialSdk sdk)
+    {
+        sdk.ActivateApp();
+        _activated = true;
     }
 
     private static IEnumerator SendWhenReady(string name, string value)
     {
         var sdk = Sdk;
         // Real seconds: events reported while the game is paused still go out.
-        while (!sdk.IsInitialized) yield return RetryWait;
+        // Events follow the app activation, which the initialisation callback sends on the main thread.
+        while (!sdk.IsInitialized || !_activated) yield return RetryWait;
         sdk.LogAppEvent(name, null, new Dictionary<string, object> { [name] = value });
     }
 }

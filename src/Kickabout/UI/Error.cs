@@ -9,15 +9,11 @@ namespace Kickabout.UI;
 /// Errors queue up and show one at a time in the order reported: the next one pops up once the
 /// player has closed the previous one. Main thread only.
 /// </summary>
-public sealed class Error : Behaviour
+public sealed class Error : Overlay<Error>
 {
     /// <summary>The scale the dialog pops in from.</summary>
     public static readonly Vector2 PopFrom = new(1.2f, 1.2f);
 
-    /// <summary>The dialog in use, or null.</summary>
-    public static Error? Instance { get; private set; }
-
-    public Fade? fade;
     public Label? headerText;
     public Label? textText;
 
@@ -36,24 +32,6 @@ public sealed class Error : Behaviour
         queueRoutine = null;
         if (GameObject.ActiveInHierarchy) queueRoutine = StartRoutine(ShowQueued());
         else Log.Warning("[Error] Dialog is switched off; queued: " + text);
-    }
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.KeepAcrossLoads();
-        fade?.ForceClose();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     private IEnumerator<object?> ShowQueued()

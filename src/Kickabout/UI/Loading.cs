@@ -8,14 +8,8 @@ namespace Kickabout.UI;
 /// <see cref="Instance"/> and a later copy destroys its own object. Starts force-closed.
 /// Every operation does nothing while <see cref="fade"/> is missing. Main thread only.
 /// </summary>
-public sealed class Loading : Behaviour
+public sealed class Loading : Overlay<Loading>
 {
-    /// <summary>The overlay in use, or null.</summary>
-    public static Loading? Instance { get; private set; }
-
-    /// <summary>The overlay's window.</summary>
-    public Fade? fade;
-
     /// <summary>The full-screen background; its alpha is set on every open, its colour kept.</summary>
     public Image? bg;
 
@@ -52,24 +46,6 @@ public sealed class Loading : Behaviour
 
     /// <summary>Whether a delayed close is waiting.</summary>
     public bool CloseIsPending => _delayedClose is { IsDone: false };
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.KeepAcrossLoads();
-        fade?.ForceClose();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     private void CancelDelayedClose()
     {

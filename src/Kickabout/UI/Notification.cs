@@ -8,12 +8,9 @@ namespace Kickabout.UI;
 /// its object). Each <see cref="Open"/> replaces the action of the one before; listeners the
 /// scene bound to <see cref="ok"/> (closing the window) stay. Main thread only.
 /// </summary>
-public sealed class Notification : Behaviour
+public sealed class Notification : Overlay<Notification>
 {
-    /// <summary>The window in use, or null.</summary>
-    public static Notification? Instance { get; private set; }
 
-    public Fade? fade;
     public Label? header;
     public Label? content;
     public Button? ok;
@@ -40,21 +37,4 @@ public sealed class Notification : Behaviour
         fade.Open();
     }
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.KeepAcrossLoads();
-        fade?.ForceClose();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 }

@@ -50,7 +50,7 @@ public sealed partial class NetworkClient
         if (IsLoadingScene)
         {
             if (_held.Count < MaxHeldMessages) _held.Enqueue(message);
-            else if (message is not Serialize) _log.LogError("Dropped {Type}: too many messages held while the scene loads", message.Type);
+            else if (message is not (Serialize or StateRelay)) _log.LogError("Dropped {Type}: too many messages held while the scene loads", message.Type);
             return;
         }
         Dispatch(message);
@@ -62,6 +62,9 @@ public sealed partial class NetworkClient
         {
             case Rpc m: OnRpcMessage(m); break;
             case Serialize m: OnSerializeMessage(m); break;
+            case StateRelay m:
+                foreach (var tick in m.Ticks) OnSerializeMessage(tick);
+                break;
             case Msg.Instantiate m: OnInstantiateMessage(m); break;
             case Msg.Destroy m: ApplyDestroy(m.InstantiationId); break;
             case Ownership m: _ownership.SetOwner(m.ViewId, m.OwnerActor); break;

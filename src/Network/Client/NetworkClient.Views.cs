@@ -8,7 +8,7 @@ namespace Kickabout.Network.Client;
 
 public sealed partial class NetworkClient
 {
-    private const int MaxBatchBytes = 1000;
+    private const int MaxBatchBytes = 900;
     private readonly Dictionary<int, NetworkView> _views = [];
     private readonly ViewOwnership _ownership = new();
     private readonly RpcDispatcher _rpc;

@@ -136,7 +136,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             case PlayerLeft m: OnPlayerLeft(m); break;
             case RoomProperties m: OnRoomPropertiesMessage(m); break;
             case PlayerProperties m: OnPlayerPropertiesMessage(m); break;
-            case Rpc or Serialize or Msg.Instantiate or Msg.Destroy or Ownership or Msg.LoadLevel: HandleRoomTraffic(message); break;
+            case Rpc or Serialize or StateRelay or Msg.Instantiate or Msg.Destroy or Ownership or Msg.LoadLevel: HandleRoomTraffic(message); break;
             default: _log.LogWarning("Ignored {Type} from the server", message.Type); break;
         }
     }

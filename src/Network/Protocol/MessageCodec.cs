@@ -51,6 +51,7 @@ public static class MessageCodec
             MessageType.RoomRefused => RoomRefused.Read(r),
             MessageType.Rpc => Rpc.Read(r),
             MessageType.Serialize => Serialize.Read(r),
+            MessageType.StateRelay => StateRelay.Read(r),
             MessageType.Welcome => Welcome.Read(r),
             _ => null,
         };

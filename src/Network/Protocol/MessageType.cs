@@ -26,4 +26,5 @@ public enum MessageType : byte
     Destroy = 21,
     Ownership = 22,
     LoadLevel = 23,
+    StateRelay = 24,
 }

@@ -44,7 +44,51 @@ public sealed partial class NetworkServer
         if (entries.Exists(e => room.OwnerOf(e.ViewId) != peer.ActorNumber))
             entries = entries.FindAll(e => room.OwnerOf(e.ViewId) == peer.ActorNumber);
         if (entries.Count == 0) return;
-        Broadcast(room, new Serialize { SenderActor = peer.ActorNumber, Sequence = m.Sequence, Entries = entries }, peer.ActorNumber);
+        var tick = new Serialize { SenderActor = peer.ActorNumber, Sequence = m.Sequence, Entries = entries };
+        var size = 10;
+        foreach (var e in entries) size += 6 + e.Data.Length;
+        var now = _settings.Clock();
+        foreach (var (actor, p) in room.Players)
+        {
+            if (actor == peer.ActorNumber) continue;
+            if (p.PendingStateBytes + size > StateDatagramBytes) FlushState(p);
+            if (p.PendingState.Count == 0)
+            {
+                p.PendingSince = now;
+                _statePending.Add(p);
+            }
+            p.PendingState.Add(tick);
+            p.PendingStateBytes += size;
+        }
+        if (_settings.StateBatchInterval <= 0) FlushDueState(double.PositiveInfinity);
+    }
+
+    // Stays under the smallest unreliable datagram LiteNetLib allows before path MTU discovery (1020 bytes).
+    private const int StateDatagramBytes = 900;
+    private readonly List<ServerPeer> _statePending = [];
+
+    /// <summary>Sends every receiver's gathered state ticks once the oldest has waited the batch interval.</summary>
+    private void FlushDueState(double now)
+    {
+        if (_statePending.Count == 0) return;
+        var kept = 0;
+        for (var i = 0; i < _statePending.Count; i++)
+        {
+            var p = _statePending[i];
+            if (p.PendingState.Count == 0) continue;
+            if (now - p.PendingSince >= _settings.StateBatchInterval && _peers.ContainsKey(p.ConnectionId)) FlushState(p);
+            else if (!_peers.ContainsKey(p.ConnectionId)) { p.PendingState.Clear(); p.PendingStateBytes = 0; }
+            else _statePending[kept++] = p;
+        }
+        _statePending.RemoveRange(kept, _statePending.Count - kept);
+    }
+
+    private void FlushState(ServerPeer p)
+    {
+        if (p.PendingState.Count == 0) return;
+        Send(p, new StateRelay { Ticks = [.. p.PendingState] });
+        p.PendingState.Clear();
+        p.PendingStateBytes = 0;
     }
 
     private void OnInstantiate(ServerPeer peer, Instantiate m)

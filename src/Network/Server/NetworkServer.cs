@@ -43,6 +43,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
         _transport.Poll(this);
         var now = _settings.Clock();
         ServiceLobby(now);
+        FlushDueState(now);
         if (now >= _nextHousekeeping)
         {
             _nextHousekeeping = now + 1;

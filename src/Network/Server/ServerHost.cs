@@ -10,12 +10,14 @@ namespace Kickabout.Network.Server;
 public sealed class ServerHost : IDisposable
 {
     private readonly NetworkServer _server;
+    private readonly ILogger? _logger;
     private readonly Thread _thread;
     private volatile bool _stopping;
 
-    private ServerHost(NetworkServer server, int port)
+    private ServerHost(NetworkServer server, int port, ILogger? logger)
     {
         _server = server;
+        _logger = logger;
         Port = port;
         _thread = new Thread(Run) { IsBackground = true, Name = "Kickabout room server" };
         _thread.Start();
@@ -37,14 +39,22 @@ public sealed class ServerHost : IDisposable
             return null;
         }
         logger?.LogInformation("Room server listening on {Address}:{Port}", address, transport.Port);
-        return new ServerHost(server, transport.Port);
+        return new ServerHost(server, transport.Port, logger);
     }
 
     private void Run()
     {
         while (!_stopping)
         {
-            _server.Service();
+            try
+            {
+                _server.Service();
+            }
+            catch (Exception ex)
+            {
+                // A fault in one message must not take every room down with it.
+                _logger?.LogError(ex, "The room server hit an unexpected error and carries on");
+            }
             _server.WaitForEvents(10);
         }
     }

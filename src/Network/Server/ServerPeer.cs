@@ -13,4 +13,8 @@ internal sealed class ServerPeer(int connectionId, double connectedAt, RateLimit
     public ServerRoom? Room { get; set; }
     public int ActorNumber { get; set; }
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
+    /// <summary>State ticks waiting to go to this peer, their size, and when the oldest arrived.</summary>
+    public List<Protocol.Messages.Serialize> PendingState { get; } = [];
+    public int PendingStateBytes { get; set; }
+    public double PendingSince { get; set; }
 }

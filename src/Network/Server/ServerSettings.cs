@@ -19,6 +19,9 @@ public sealed class ServerSettings
     public double HandshakeTimeout { get; set; } = 10;
     /// <summary>Kept calls and instantiations a room holds at most; more costs the sender its connection.</summary>
     public int MaxCachedEventsPerRoom { get; set; } = 4096;
+    /// <summary>Seconds relayed state ticks wait to share a datagram with others for the same receiver.
+    /// Default 0.05; 0 relays each tick at once. Remote calls are never held.</summary>
+    public double StateBatchInterval { get; set; } = 0.05;
     /// <summary>Monotonic time in seconds. Tests replace it to control rate limits and lobby pacing.</summary>
     public Func<double> Clock { get; set; } = DefaultClock;
 

@@ -35,6 +35,9 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     {
         if (_peer is null || _peer.ConnectionState != ConnectionState.Connected) return;
         var (channel, method) = LiteNetChannels.Map(mode);
+        // An unreliable datagram cannot be fragmented; one too big for the path goes reliably instead of not at all.
+        if (method == DeliveryMethod.Sequenced && data.Length > _peer.GetMaxSinglePacketSize(method))
+            (channel, method) = LiteNetChannels.Map(DeliveryMode.ReliableOrdered);
         _peer.Send(data, channel, method);
     }
 

@@ -71,6 +71,9 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     {
         if (!_peers.TryGetValue(connectionId, out var peer)) return;
         var (channel, method) = LiteNetChannels.Map(mode);
+        // An unreliable datagram cannot be fragmented; one too big for the path goes reliably instead of not at all.
+        if (method == DeliveryMethod.Sequenced && data.Length > peer.GetMaxSinglePacketSize(method))
+            (channel, method) = LiteNetChannels.Map(DeliveryMode.ReliableOrdered);
         peer.Send(data, channel, method);
     }
 

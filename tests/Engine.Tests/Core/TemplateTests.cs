@@ -14,6 +14,7 @@ public class TemplateTests : EngineTestBase
         public Transform[] Bones = Array.Empty<Transform>();
         public List<Linked> Others = new();
         public List<int> Numbers = new();
+        public Dictionary<string, Transform> Named = new();
         public Action? Callback;
         public int Woken;
         public int Hits;
@@ -38,6 +39,7 @@ public class TemplateTests : EngineTestBase
         rootLink.Bones = new[] { template.Transform, child.Transform };
         rootLink.Others.Add(childLink);
         rootLink.Numbers.Add(7);
+        rootLink.Named["child"] = child.Transform;
         rootLink.Callback = childLink.Hit;
         Assert.True(child.IsTemplate);
         Assert.Equal(0, rootLink.Woken);
@@ -55,6 +57,8 @@ public class TemplateTests : EngineTestBase
         Assert.Equal(new[] { copy.Transform, copyChild.Transform }, copyLink.Bones);
         Assert.Same(copyChildLink, Assert.Single(copyLink.Others));
         Assert.NotSame(rootLink.Numbers, copyLink.Numbers);
+        Assert.NotSame(rootLink.Named, copyLink.Named);
+        Assert.Same(copyChild.Transform, copyLink.Named["child"]);
         copyLink.Callback!();
         Assert.Equal(1, copyChildLink.Hits);
         Assert.Equal(0, childLink.Hits);

@@ -43,5 +43,16 @@ public abstract class AdsTestBase : GameTestBase
         return WatchAds.Build(canvas.Transform);
     }
 
+    /// <summary>The widget with the trusted clock it brings, run until the clock has its time (or fell back) and the widget saw it.</summary>
+    protected static async Task<WatchAds> StartedWidget()
+    {
+        var widget = BuildWidget();
+        Step(1);
+        await Await(TimeManager.instance!.FetchRequest!.Completion);
+        Step(2);
+        Assert.True(TimeManager.instance.sync);
+        return widget;
+    }
+
     protected static CoinsManager Wallet => CoinsManager.Instance!;
 }

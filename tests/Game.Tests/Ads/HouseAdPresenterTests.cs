@@ -59,8 +59,7 @@ public sealed class HouseAdPresenterTests : AdsTestBase
     [Fact]
     public async Task A_rewarded_advert_counts_five_seconds_down_and_pays_one_coin_on_the_frame_after_its_reward()
     {
-        var widget = BuildWidget();
-        await StartSyncedClock();
+        var widget = await StartedWidget();
         StepUntil(() => widget.button!.Interactable && AdsManager.instance!.RewardIsReady());
 
         widget.button!.Press();

@@ -29,11 +29,8 @@ public sealed class WatchAdsTests : AdsTestBase
     private async Task<WatchAds> FreeRunningWidget(LocalHttpServer server)
     {
         Setting(TimeManager.TimeServerSetting, server.Url);
-        var widget = BuildWidget();
-        Assert.Equal(WatchAds.ConnectingCaption, widget.watchText!.Text);
-        Assert.False(widget.button!.Interactable);
-        await StartSyncedClock();
-        Step(1);
+        var widget = await StartedWidget();
+        Assert.NotNull(TimeManager.instance!.tickRoutine);
         return widget;
     }
 
@@ -112,12 +109,26 @@ public sealed class WatchAdsTests : AdsTestBase
         };
         Prefs.SetString(WatchAds.UnlockDateKey, text);
 
-        var widget = BuildWidget();
-        await StartSyncedClock();
-        Step(1);
+        var widget = await StartedWidget();
 
         Assert.Equal((caption, interactable), (widget.watchText!.Text, widget.button!.Interactable));
         Assert.Equal(interactable, widget.countdownRoutine == null);
+    }
+
+    [Fact]
+    public void Without_an_answer_from_the_time_server_the_widget_connects_until_the_clock_gives_up()
+    {
+        using var server = LocalHttpServer.Silent();
+        Setting(TimeManager.TimeServerSetting, server.Url);
+        var widget = BuildWidget();
+
+        Step((int)(TimeManager.FetchTimeoutSeconds * FramesPerSecond));
+        Assert.Equal((WatchAds.ConnectingCaption, false), (widget.watchText!.Text, widget.button!.Interactable));
+        Assert.False(Sdk.HasRewardListener);
+
+        Step(3);
+        Assert.Equal((WatchAds.FreeCaption, true), (widget.watchText.Text, widget.button.Interactable));
+        Assert.True(Sdk.HasRewardListener);
     }
 
     [Theory]
@@ -132,9 +143,7 @@ public sealed class WatchAdsTests : AdsTestBase
     [Fact]
     public async Task Clicking_with_nothing_loaded_only_asks_for_an_advert()
     {
-        var widget = BuildWidget();
-        await StartSyncedClock();
-        Step(1);
+        var widget = await StartedWidget();
         Sdk.Calls.Clear();
 
         widget.button!.Press();
@@ -178,8 +187,7 @@ public sealed class WatchAdsTests : AdsTestBase
     [Fact]
     public async Task Not_enough_coins_blinks_the_balance_and_leaves_it_as_it_was()
     {
-        var widget = BuildWidget();
-        await StartSyncedClock();
+        var widget = await StartedWidget();
         var label = widget.coinsText!;
         var colour = label.Color;
 
@@ -198,9 +206,7 @@ public sealed class WatchAdsTests : AdsTestBase
     [Fact]
     public async Task A_destroyed_widget_stops_listening()
     {
-        var widget = BuildWidget();
-        await StartSyncedClock();
-        Step(1);
+        var widget = await StartedWidget();
         var label = widget.coinsText!;
         GameObject.Destroy(widget.GameObject);
         Step(1);

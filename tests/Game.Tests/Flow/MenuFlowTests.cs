@@ -96,13 +96,14 @@ public sealed class MenuFlowTests : FlowTestBase
     }
 
     [Fact]
-    public void OnAutopilotAPlaceholderLevelReturnsToTheMenu()
+    public void OnAutopilotALevelPlaysThroughAndReturnsToTheMenu()
     {
         Launch.Autopilot = true;
+        Setting("Round:Time", "2");
         OpenMenu();
         MenuManager.Instance!.StartGame("spinner");
         StepUntilScene("Spinner");
-        StepUntilScene(SceneCatalog.MainMenu, 8);
+        StepUntilScene(SceneCatalog.MainMenu, 30);
     }
 
     [Theory]
@@ -116,7 +117,8 @@ public sealed class MenuFlowTests : FlowTestBase
             .Select(b => b.GameObject.Name).Where(n => n.StartsWith("Card ", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "Card wipeout", "Card fruits", "Card soccer", "Card spinner" }, cards);
         Assert.All(LevelsManager.Instance!.levels, l => Assert.NotNull(l.icon));
-        Assert.False(MenuManager.Instance!.skinsButton!.IsInteractable());
+        // The consent dialog holds the menu back until it is answered.
+        Assert.Equal(answered, MenuManager.Instance!.skinsButton!.IsInteractable());
         var consent = GameObject.FindObjectOfType<GDPR>(includeInactive: true)!;
         Assert.Equal(!answered, consent.GameObject.ActiveSelf);
         Assert.Equal(answered, consent.mainMenu!.ActiveSelf);

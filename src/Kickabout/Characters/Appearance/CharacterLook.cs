@@ -30,7 +30,7 @@ public sealed partial class CharacterLook : Behaviour
     public bool followPicks;
 
     /// <summary>Bone name to bone of the fullest skeleton this character has worn.</summary>
-    [NotCopied] public Dictionary<string, Transform> boneMap = new();
+    public Dictionary<string, Transform> boneMap = new();
 
     /// <summary>Dresses from the stored picks, falling back to the default skin and no hat for ids that are gone or locked.</summary>
     public void InitCustomisation()

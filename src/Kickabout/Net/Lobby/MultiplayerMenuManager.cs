@@ -94,8 +94,9 @@ public sealed partial class MultiplayerMenuManager : Behaviour, IConnectionCallb
     /// <summary>Runs once the lobby is joined after a (re)connection, then is cleared.</summary>
     public Action? actionOnConnected;
 
-    /// <summary>Draws the four digits of the suggested nickname and room name.</summary>
-    public Random random = new();
+    /// <summary>Draws the four digits of the suggested nickname and room name. Its own source, so a
+    /// suggestion never shifts the round's replayable sequence; two copies started apart suggest apart.</summary>
+    public Random random = new(Environment.TickCount);
 
     protected override void Awake()
     {

@@ -5,6 +5,7 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
 using Kickabout.Net;
+using Kickabout.UI.Hud;
 
 namespace Kickabout.Scenes.Training;
 
@@ -39,8 +40,8 @@ public static class TrainingScene
         for (int i = 0; i < 3; i++)
             Prop("Ball " + i, new Vector3(2.5f + i * 1.4f, 0.45f, 3.5f), Palette[(i + 3) % Palette.Length], box: false);
 
-        TrainingHud.Build();
-        CameraRig();
+        ControlsHud.Build();
+        PlayerCameraRig.Build();
 
         var player = GameObject.Instantiate(CharacterTemplates.Offline(bot: false), new Vector3(0, 0.05f, 0), Quaternion.Identity);
         player.Name = "player";
@@ -52,29 +53,6 @@ public static class TrainingScene
 
         if (Environment.GetCommandLineArgs().Contains("--autopilot"))
             new GameObject("Autopilot").AddComponent<TrainingAutopilot>();
-    }
-
-    /// <summary>The camera rig: holder (with the camera), raw yaw frame, desired point.</summary>
-    private static CameraController CameraRig()
-    {
-        var rig = new GameObject("Camera Rig");
-        var holder = new GameObject("Holder", rig.Transform);
-        new GameObject("Raw", rig.Transform);
-        new GameObject("Desired Point", rig.Transform);
-        var cam = new GameObject("Main Camera", holder.Transform) { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.NearClip = 0.1f;
-        var controller = rig.AddComponent<CameraController>();
-        controller.offset = new Vector3(0, 1.4f, 0);
-        controller.zoom = 5f;
-        controller.smoothTime = 0.08f;
-        controller.smoothRotationLerp = 12f;
-        controller.sensitivity = 1.5f;
-        controller.collisions = true;
-        controller.obsticlesLayer = 1 << 0;
-        controller.moveAhead = true;
-        return controller;
     }
 
     private static void Static(string name, Vector3 center, Vector3 size, string color, float radius)

@@ -161,7 +161,8 @@ public sealed partial class HouseAdPresenter
 
     private static void Headline(Transform root, HouseAdvert advert, bool withCallToAction)
     {
-        var title = AdLook.Text(root, advert.Title, 150, Color.White);
+        // Long titles step down a size so they keep clear of the picture card.
+        var title = AdLook.Text(root, advert.Title, advert.Title.Length > 8 ? 124 : 150, Color.White);
         title.ShadowOffset = new Vector2(6, -6);
         title.RectTransform.Place(new Vector2(0.73f, 0.65f), Vector2.Zero, new Vector2(980, 320), new Vector2(0.5f));
         var tagline = AdLook.Text(root, advert.Tagline, 50, Color.White);

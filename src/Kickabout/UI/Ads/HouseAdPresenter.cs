@@ -140,9 +140,9 @@ public sealed partial class HouseAdPresenter : Behaviour, IAdPresenter
 
     private Texture Picture(int creative)
     {
-        var advert = HouseAdvert.For(creative);
-        int key = HouseAdvert.All.ToList().IndexOf(advert);
+        int key = HouseAdvert.IndexOf(creative);
         if (_pictures.TryGetValue(key, out var picture) && !picture.IsReleased) return picture;
+        var advert = HouseAdvert.All[key];
         var model = advert.BuildModel();
         picture = RenderToTexture.Render(model, advert.Eye, advert.Target, 512, 30f);
         _pictures[key] = picture;

@@ -43,5 +43,8 @@ public sealed record HouseAdvert(
     ];
 
     /// <summary>The advert of a creative index; any index maps to one.</summary>
-    public static HouseAdvert For(int creative) => All[((creative % All.Count) + All.Count) % All.Count];
+    public static HouseAdvert For(int creative) => All[IndexOf(creative)];
+
+    /// <summary>The place in <see cref="All"/> of a creative index, wrapping either way.</summary>
+    public static int IndexOf(int creative) => ((creative % All.Count) + All.Count) % All.Count;
 }

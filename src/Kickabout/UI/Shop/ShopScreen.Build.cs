@@ -98,7 +98,7 @@ public sealed partial class ShopScreen
         icon.RaycastTarget = false;
         if (item.model is null)
         {
-            // The empty hat has nothing to render: a crossed-out circle says "no hat".
+            // The empty hat has nothing to render: an empty ring says "no hat".
             var ring = UiFactory.Disc(picture.Transform, "Nothing", 150, UiStyle.PaperShade);
             ring.OutlineWidth = 10;
             ring.OutlineColor = UiStyle.InkSoft;

@@ -22,6 +22,9 @@ public static class ShopShowcase
 
     public static void BuildShop(Scene scene) => Build(pickLook: false);
 
+    /// <summary>The shop on its hats page ("shop-showcase --setting Showcase:Page=Hat").</summary>
+    private static ItemType StartPage => Kickabout.Engine.Hosting.AppSettings.Get("Showcase:Page") == "Hat" ? ItemType.Hat : ItemType.Skin;
+
     public static void BuildPodium(Scene scene) => Build(pickLook: true);
 
     private static void Build(bool pickLook)
@@ -76,7 +79,8 @@ public static class ShopShowcase
         private System.Collections.IEnumerator Run()
         {
             yield return null;
-            _shop!.Open();
+            _shop!.ShowPage(StartPage);
+            _shop.Open();
             if (!_pick) yield break;
             yield return new WaitForSeconds(0.5f);
             Buy(ItemType.Skin, "skin.robot");

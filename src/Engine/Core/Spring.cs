@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kickabout.UI;
+namespace Kickabout.Engine.Core;
 
 /// <summary>
 /// A critically damped spring toward a goal with no speed limit: the window fades and pops move

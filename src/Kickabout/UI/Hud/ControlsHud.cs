@@ -4,10 +4,10 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
 
-namespace Kickabout.Scenes.Training;
+namespace Kickabout.UI.Hud;
 
 /// <summary>The level HUD's controls: a look area under everything, the floating stick, the jump and kick buttons and the kick charge bar.</summary>
-public static class TrainingHud
+public static class ControlsHud
 {
     private static readonly Color Ink = Color.FromHex("#3B3355");
     private static readonly Color Pink = Color.FromHex("#FF8FB1");

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Rendering;
+
+namespace Kickabout.Characters;
+
+/// <summary>The follow camera every level puts behind the local character.</summary>
+public static class PlayerCameraRig
+{
+    /// <summary>The camera rig: holder (with the camera), raw yaw frame, desired point.</summary>
+    public static CameraController Build()
+    {
+        var rig = new GameObject("Camera Rig");
+        var holder = new GameObject("Holder", rig.Transform);
+        new GameObject("Raw", rig.Transform);
+        new GameObject("Desired Point", rig.Transform);
+        var cam = new GameObject("Main Camera", holder.Transform) { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.1f;
+        var controller = rig.AddComponent<CameraController>();
+        controller.offset = new Vector3(0, 1.4f, 0);
+        controller.zoom = 5f;
+        controller.smoothTime = 0.08f;
+        controller.smoothRotationLerp = 12f;
+        controller.sensitivity = 1.5f;
+        controller.collisions = true;
+        controller.obsticlesLayer = 1 << 0;
+        controller.moveAhead = true;
+        return controller;
+    }
+}
