@@ -42,6 +42,7 @@ public sealed class TextEditModel
     {
         string before = Text;
         _buffer.Clear();
+        _cached = null;
         _caret = _anchor = 0;
         InsertFiltered(text ?? "");
         _anchor = _caret;

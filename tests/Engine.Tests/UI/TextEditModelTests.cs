@@ -58,6 +58,17 @@ public class TextEditModelTests
         Assert.Equal(new[] { "ab", "a", "", "a" }, seen);
     }
 
+    [Fact]
+    public void Setting_the_text_from_code_replaces_what_was_typed_even_with_nothing()
+    {
+        var m = new TextEditModel();
+        m.Insert("secret");
+        Assert.Equal("secret", m.Text);
+        m.SetText("");
+        Assert.Equal("", m.Text);
+        Assert.Equal("", m.DisplayText);
+    }
+
     private static void Run(TextEditModel m, string script)
     {
         foreach (var step in script.Split('|'))
