@@ -62,21 +62,26 @@ public sealed class NetView : Behaviour
 
     internal static IEnumerable<NetView> Registered => ByViewId.Values;
 
-    protected override void OnEnable()
+    // Scene code may set the id just after adding the view to a live object, so a view without
+    // one waits for its first frame before it complains.
+    protected override void OnEnable() => Register();
+
+    /// <summary>Behaviours added after the view was enabled (scene code adds them in any order) join here.</summary>
+    protected override void Start()
     {
-        if (viewId <= 0)
-        {
-            Log.Error("Network view on " + Name + " has no view id");
-            return;
-        }
+        if (viewId <= 0) Log.Error("Network view on " + Name + " has no view id");
+        else if (!ByViewId.TryGetValue(viewId, out var v) || v != this) Register();
+        RefreshTargets();
+    }
+
+    private void Register()
+    {
+        if (viewId <= 0) return;
         if (ByViewId.TryGetValue(viewId, out var other) && other != this && other.IsAlive)
             Log.Warning("Network view id " + viewId + " of " + Name + " replaces the one on " + other.Name);
         ByViewId[viewId] = this;
         Attach(NetworkService.ExistingClient);
     }
-
-    /// <summary>Behaviours added after the view was enabled (scene code adds them in any order) join here.</summary>
-    protected override void Start() => RefreshTargets();
 
     /// <summary>Collects the object's behaviours again as call targets and observed components.</summary>
     public void RefreshTargets()
