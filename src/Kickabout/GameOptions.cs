@@ -11,4 +11,13 @@ public static class GameOptions
         new OptionSpec("server", "HOST:PORT", "play online through the room server at HOST:PORT"),
         new OptionSpec("nick", "NAME", "the nickname to play under online"),
     };
+
+    /// <summary>The local character is steered by the bot brain (<c>--autopilot</c>), so a round plays unattended.</summary>
+    public static bool Autopilot { get; set; }
+
+    /// <summary>Takes the game's options from the parsed command line.</summary>
+    public static void Apply(LaunchOptions options)
+    {
+        Autopilot = options.Has("autopilot");
+    }
 }

@@ -20,6 +20,7 @@ public static class Program
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
 
+        GameOptions.Apply(options);
         var dataDir = DataDirectory.Resolve(options.DataDirectory);
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));

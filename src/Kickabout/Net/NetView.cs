@@ -94,7 +94,8 @@ public sealed class NetView : Behaviour
         }
     }
 
-    protected override void OnDisable()
+    // A switched-off object keeps its network identity, so a remote call can switch it back on.
+    protected override void OnDestroy()
     {
         if (ByViewId.TryGetValue(viewId, out var v) && v == this) ByViewId.Remove(viewId);
         Detach();

@@ -116,9 +116,21 @@ public static partial class NetworkService
         _client!.Destroy(view.Network);
     }
 
-    private static NetworkClient CreateClient()
+    /// <summary>
+    /// Puts a client the caller made (over another transport, with its own clock) in place of the
+    /// default one, before anything has connected. For tests and tools that bring their own network.
+    /// </summary>
+    public static void UseClient(NetworkClient client)
     {
-        var client = new NetworkClient(new NetworkClientSettings { AppVersion = Application.Version }, EngineLogger.Instance);
+        if (_client != null && _client != client) Shutdown();
+        Adopt(client);
+    }
+
+    private static NetworkClient CreateClient() =>
+        Adopt(new NetworkClient(new NetworkClientSettings { AppVersion = Application.Version }, EngineLogger.Instance));
+
+    private static NetworkClient Adopt(NetworkClient client)
+    {
         _client = client;
         client.Instantiated += OnInstantiated;
         client.Destroyed += OnDestroyed;

@@ -15,6 +15,12 @@ public static class SceneCatalog
         SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 104, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 105, UI.Shop.ShopShowcase.BuildPodium);
+        SceneManager.Register(Levels.SpinnerLevel.Name, 4, Levels.SpinnerLevel.Build);
+        SceneManager.Register(Levels.MultiplayerLevel.Name, 5, Levels.MultiplayerLevel.Build);
+        SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
+        Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
+        Characters.CharacterTemplates.Register();
+        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 102, UI.Ads.AdsShowcase.Build);
         SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
         SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Navigation;
+using Kickabout.Game;
+
+namespace Kickabout.Characters.Bots;
+
+/// <summary>
+/// Steers the local player's character with the bots' way of walking (wander targets from the
+/// level's play box, navigation-mesh paths, corner steering) so a round plays with nobody at
+/// the controls. Sits in the level scene and takes over the local character once it appears.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Seconds between re-plans.</summary>
+    public float updatePositionTime = 1.5f;
+
+    [NotCopied] private readonly NavMeshPath _path = new();
+    [NotCopied] private Vector3 _target;
+    [NotCopied] private int _corner;
+    [NotCopied] private double _nextPlan;
+
+    /// <summary>The character being driven, once it has appeared.</summary>
+    public PlayerController? Driven { get; private set; }
+
+    protected override void FixedUpdate()
+    {
+        var character = PlayerController.Instance;
+        if (character == null || !character.IsAlive) return;
+        if (Driven != character)
+        {
+            Driven = character;
+            Log.Info("[Autopilot] Driving " + character.Name);
+            _nextPlan = 0;
+        }
+        var position = character.Transform.Position;
+        if (Time.Elapsed >= _nextPlan)
+        {
+            _nextPlan = Time.Elapsed + updatePositionTime;
+            var level = LevelController.Instance;
+            var point = level != null ? level.randomPosition : Vector3.Zero;
+            _target = new Vector3(point.X, position.Y, point.Z);
+            _corner = 0;
+            if (!NavMesh.CalculatePath(position, _target, NavMesh.AllAreas, _path)) _path.Clear();
+        }
+        if (_corner < _path.CornerCount)
+        {
+            var corner = _path.Corners[_corner];
+            var waypoint = new Vector3(corner.X, position.Y, corner.Z);
+            if (Vector3.Distance(position, waypoint) > BotScript.ArriveDistance) character.MoveToward(waypoint);
+            else _corner++;
+            return;
+        }
+        if (Vector3.Distance(position, _target) > BotScript.ArriveDistance) character.MoveToward(_target);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Input;
+using Kickabout.Engine.Physics;
+using Kickabout.Engine.Rendering;
+
+namespace Kickabout.Characters;
+
+/// <summary>
+/// The third-person rig that follows the local character. Children, in order: 0 the camera
+/// holder (the camera sits in it), 1 <see cref="rawTransform"/> (yaw only, the frame movement
+/// and jumps are read in), 2 the desired camera point. Angles in degrees. Main thread only.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public const float MinPitch = -50f;
+    public const float MaxPitch = 90f;
+
+    public static CameraController? Instance { get; private set; }
+
+    public Transform? target;
+
+    /// <summary>Follow smoothing time (s); the holder eases back over 4 × this. Default 0.1.</summary>
+    public float smoothTime = 0.1f;
+
+    /// <summary>Rotation smoothing factor per second. Default 0.1.</summary>
+    public float smoothRotationLerp = 0.1f;
+
+    /// <summary>Added to the target's position (m).</summary>
+    public Vector3 offset;
+
+    /// <summary>Wanted (pitch, yaw, 0).</summary>
+    public Vector3 targetRotation;
+
+    /// <summary>Base camera distance (m). Default 1.</summary>
+    public float zoom = 1f;
+
+    /// <summary>Look-axis multiplier. Default 1.</summary>
+    public float sensitivity = 1f;
+
+    public Transform? rawTransform;
+    public bool collisions;
+    public int obsticlesLayer = 1;
+    public bool moveAhead;
+    public Transform? cameraHolder;
+    public Transform? desiredCameraPoint;
+    public Camera? viewCamera;
+    [NotCopied] public Camera? fakeCamera;
+    [NotCopied] public Rigidbody? targetRigidbody;
+    [NotCopied] public float currentDistance;
+    [NotCopied] public Vector3 followVelocity;
+    [NotCopied] public Vector3 holderVelocity;
+
+    private readonly Vector2[] _probe = new Vector2[5];
+
+    /// <summary>Pitch of the wanted rotation as −180..180.</summary>
+    public float Pitch => AngleMath.Signed(targetRotation.X);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        currentDistance = zoom;
+        viewCamera ??= GetComponentInChildren<Camera>(includeInactive: true);
+        if (Transform.ChildCount >= 3)
+        {
+            cameraHolder ??= Transform.GetChild(0);
+            rawTransform ??= Transform.GetChild(1);
+            desiredCameraPoint ??= Transform.GetChild(2);
+        }
+        else Log.Error("[CameraController] " + Name + " needs three children: holder, raw transform, desired point");
+        if (cameraHolder != null) cameraHolder.LocalPosition = new Vector3(0, 0, -currentDistance);
+
+        var fake = new GameObject("fakeCam", Transform);
+        fakeCamera = fake.AddComponent<Camera>();
+        fakeCamera.Enabled = false;
+        if (viewCamera != null)
+        {
+            fakeCamera.NearClip = viewCamera.NearClip;
+            fakeCamera.FieldOfView = viewCamera.FieldOfView;
+        }
+        fake.Transform.LocalPosition = cameraHolder?.LocalPosition ?? Vector3.Zero;
+
+        if (target != null)
+        {
+            Transform.Position = target.Position;
+            targetRigidbody = target.GetComponent<Rigidbody>();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Follows <paramref name="t"/> from now on, jumping to it and taking its facing at once.</summary>
+    public void SetTarget(Transform t)
+    {
+        target = t;
+        targetRigidbody = t.GetComponent<Rigidbody>();
+        Transform.Position = t.Position;
+        var e = t.EulerAngles;
+        targetRotation = new Vector3(e.X, e.Y, 0f);
+        Transform.Rotation = EulerAngles3.ToQuaternion(targetRotation);
+    }
+
+    /// <summary>Turns the wanted view by a look delta (x yaw, y pitch); only while the cursor is captured or on-screen controls are in use.</summary>
+    public void Rotate(Vector2 delta)
+    {
+        if (VirtualInput.Mode != InputMode.OnScreen && Cursor.Visible && Cursor.LockState != CursorLockMode.Locked) return;
+        targetRotation.X += delta.Y * sensitivity;
+        targetRotation.Y += delta.X * sensitivity;
+    }
+
+    /// <summary>Turns the wanted yaw towards <paramref name="yaw"/> by at most 60°/s, the short way.</summary>
+    public void RotateToward(float yaw) =>
+        targetRotation.Y = AngleMath.MoveTowardsAngle(targetRotation.Y, yaw, 60f * Time.Delta);
+
+    protected override void Update()
+    {
+        if (VirtualInput.Mode != InputMode.OnScreen && VirtualInput.GetKeyDown(Key.Escape))
+        {
+            Cursor.LockState = CursorLockMode.None;
+            Cursor.Visible = true;
+        }
+        Rotate(new Vector2(VirtualInput.GetAxis(VirtualInput.MouseX), -VirtualInput.GetAxis(VirtualInput.MouseY)));
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.Delta;
+        if (rawTransform != null) rawTransform.Rotation = EulerAngles3.ToQuaternion(new Vector3(0, Transform.EulerAngles.Y, 0));
+        if (target != null)
+        {
+            RotationStep(dt);
+            var lead = moveAhead && targetRigidbody != null
+                ? new Vector3(targetRigidbody.Velocity.X / 5f, 0, targetRigidbody.Velocity.Z / 5f)
+                : Vector3.Zero;
+            RotationStep(dt);
+            Transform.Position = AngleMath.SmoothDamp(Transform.Position, target.Position + offset + lead, ref followVelocity, smoothTime, dt);
+        }
+        float pitch = Pitch;
+        float wanted = pitch > 0 ? pitch / 30f + zoom : zoom;
+        currentDistance += (wanted - currentDistance) * Math.Clamp(dt * 20f, 0f, 1f);
+        if (collisions && target != null) AvoidObstacles(dt);
+    }
+
+    /// <summary>The distance the camera would keep with nothing in the way (m).</summary>
+    public float WantedDistance => Pitch > 0 ? Pitch / 30f + zoom : zoom;
+
+    private void RotationStep(float dt)
+    {
+        targetRotation.X = Math.Clamp(AngleMath.Signed(targetRotation.X), MinPitch, MaxPitch);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerAngles3.ToQuaternion(targetRotation), Math.Clamp(smoothRotationLerp * dt, 0f, 1f));
+    }
+
+    private void AvoidObstacles(float dt)
+    {
+        var origin = target!.Position + offset;
+        float d = currentDistance;
+        if (fakeCamera != null)
+        {
+            int w = Screen.Width, h = Screen.Height;
+            _probe[0] = new Vector2(0, 0);
+            _probe[1] = new Vector2(w, 0);
+            _probe[2] = new Vector2(w, h);
+            _probe[3] = new Vector2(0, h);
+            _probe[4] = new Vector2(w / 2, h / 2);
+            foreach (var screen in _probe)
+            {
+                var nearPoint = fakeCamera.ScreenPointToRay(screen).Origin;
+                var dir = nearPoint - origin;
+                if (dir.LengthSquared() < 1e-8f) continue;
+                if (Physics.SphereCast(origin, 0.2f, dir, out var hit, currentDistance, obsticlesLayer))
+                {
+                    d = MathF.Min(d, Vector3.Distance(Transform.Position, hit.Point));
+                    GeometryUtil.DrawLine(origin, hit.Point, Color.Red);
+                }
+            }
+        }
+        if (desiredCameraPoint == null || cameraHolder == null) return;
+        desiredCameraPoint.LocalPosition = new Vector3(0, 1, -d);
+        if (cameraHolder.LocalPosition.Z < desiredCameraPoint.LocalPosition.Z)
+        {
+            cameraHolder.LocalPosition = desiredCameraPoint.LocalPosition;
+            holderVelocity = Vector3.Zero;
+        }
+        else
+        {
+            cameraHolder.LocalPosition = AngleMath.SmoothDamp(cameraHolder.LocalPosition, desiredCameraPoint.LocalPosition, ref holderVelocity, 4f * smoothTime, dt);
+        }
+    }
+}

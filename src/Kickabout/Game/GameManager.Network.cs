@@ -1,0 +1,71 @@
+using Kickabout.Engine.Core;
+using Kickabout.Net;
+using Kickabout.Network.Client;
+using Kickabout.Network.Protocol;
+
+namespace Kickabout.Game;
+
+public sealed partial class GameManager : INetworkObservable
+{
+    [NotCopied] private readonly HashSet<int> _started = new();
+
+    /// <summary>Master: once every member has loaded, starts the countdown here and on the others.</summary>
+    public void CheckIsPlayersReady()
+    {
+        var network = RoundNetwork.Current;
+        if (readyCount < network.PlayerCount) return;
+        Countdown(3, InitBattle);
+        if (GetComponent<NetView>() is { } view) network.Rpc(view, "RPCStartCoundown", RpcTarget.Others, 3);
+    }
+
+    /// <summary>"RPCStart": a member has loaded the level. Counted once per member.</summary>
+    [RemoteCallable]
+    public void RPCStart(MessageInfo info)
+    {
+        if (!_started.Add(info.SenderActorNumber))
+        {
+            Log.Warning("[GameManager] RPCStart from #" + info.SenderActorNumber + " again; counted once");
+            return;
+        }
+        readyCount++;
+        CheckIsPlayersReady();
+    }
+
+    /// <summary>"RPCStartCoundown": the master started the countdown. The count sent is always 3.</summary>
+    [RemoteCallable]
+    public void RPCStartCoundown(int count, MessageInfo info)
+    {
+        if (!FromMaster(info, "RPCStartCoundown")) return;
+        Countdown(3, InitBattle);
+    }
+
+    /// <summary>"RPCTimeOver": the master ended the round.</summary>
+    [RemoteCallable]
+    public void RPCTimeOver(MessageInfo info)
+    {
+        if (!FromMaster(info, "RPCTimeOver")) return;
+        TimeOver(false);
+    }
+
+    /// <summary>The clock, from the master to everyone else.</summary>
+    public void OnSerialize(NetworkStream stream, MessageInfo info)
+    {
+        if (stream.IsWriting)
+        {
+            stream.SendNext(time);
+            return;
+        }
+        if (stream.ReceiveNext() is int value)
+        {
+            time = value;
+            WriteTime();
+        }
+    }
+
+    private static bool FromMaster(MessageInfo info, string method)
+    {
+        if (RoundNetwork.Current.IsMaster(info.SenderActorNumber)) return true;
+        Log.Warning("[GameManager] " + method + " from #" + info.SenderActorNumber + " ignored: only the master client sends it");
+        return false;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Text;
+using Kickabout.Ads;
+using Kickabout.Characters;
+using Kickabout.Engine.Core;
+using Kickabout.Network.Protocol;
+using Kickabout.Net;
+using Kickabout.Telemetry;
+using Kickabout.UI;
+
+namespace Kickabout.Game;
+
+public sealed partial class GameManager
+{
+    [NotCopied] private bool _resultsShown;
+
+    /// <summary>Ends the round; with <paramref name="notify"/> in a room the others end it too.</summary>
+    public void TimeOver(bool notify)
+    {
+        isOver = true;
+        var network = RoundNetwork.Current;
+        if (notify && network.IsConnected && GetComponent<NetView>() is { } view)
+            network.Rpc(view, "RPCTimeOver", RpcTarget.Others);
+        // The clock also ends a round that the level ended itself: one set of results is enough.
+        if (_resultsShown) return;
+        _resultsShown = true;
+        var notification = Notification.Instance;
+        if (notification == null)
+        {
+            ToMainMenu();
+            return;
+        }
+        var (content, header) = Results(GameObject.FindObjectsOfType<PlayerController>());
+        Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
+        RoundOver?.Invoke();
+        notification.Open(content, header, ToMainMenu);
+        StartRoutine(ResultsTimeoutRoutine());
+    }
+
+    /// <summary>
+    /// The results text and header for <paramref name="characters"/>, deciding <see cref="result"/>
+    /// on the way: a lone character wins or loses outright; otherwise the local player loses only
+    /// to a strictly higher score.
+    /// </summary>
+    public (string Content, string Header) Results(IReadOnlyList<PlayerController> characters)
+    {
+        var level = LevelController.Instance;
+        string Convert(int score) => level != null ? level.ConvertScore(score) : score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (characters.Count == 1)
+        {
+            var only = characters[0];
+            result = only == playerController ? "won" : "lost";
+            return (only.Name + " won: " + Convert(only.score), "Results");
+        }
+        var text = new StringBuilder();
+        foreach (var character in characters)
+        {
+            text.Append(character.Name).Append(": ").Append(Convert(character.score)).Append('\n');
+            if (result.Length == 0 && playerController != null && character != playerController && character.score > playerController.score)
+                result = "lost";
+        }
+        if (result.Length == 0) result = "won";
+        return (text.ToString(), "Score");
+    }
+
+    /// <summary>Leaves the level for the main menu; a second call while leaving is ignored.</summary>
+    public void ToMainMenu()
+    {
+        if (leaveRoutine != null) return;
+        if (result.Length == 0) result = "leave";
+        AdsManager.instance?.ShowInterstitial();
+        Time.Scale = 1f;
+        leaveRoutine = StartRoutine(LeaveRoutine());
+    }
+
+    private IEnumerator ResultsTimeoutRoutine()
+    {
+        yield return new WaitForSeconds(ResultsTimeout);
+        ToMainMenu();
+    }
+
+    private IEnumerator LeaveRoutine()
+    {
+        if (Loading.Instance != null)
+        {
+            Loading.Instance.Open();
+            yield return new WaitForSeconds(0.5f);
+        }
+        OnUnPause();
+        string mode = "offline";
+        var network = RoundNetwork.Current;
+        if (network.InRoom)
+        {
+            mode = "online";
+            network.Disconnect();
+            while (network.IsConnected) yield return null;
+        }
+        leaveRoutine = null;
+        var load = SceneManager.LoadSceneAsync(MainMenuScene);
+        if (load != null) load.Completed += _ => Log.Info("[GameManager] Back in " + MainMenuScene);
+        var levels = LevelsManager.Instance;
+        string id = levels?.currentLevel?.id ?? levelId;
+        int count = levels?.levelCount ?? 0;
+        float started = levels?.startTime ?? 0f;
+        int playTime = (int)Math.Round(Time.Elapsed - started, MidpointRounding.AwayFromZero);
+        Analytics.instance?.LevelFinish(id, count, mode, result, playTime);
+        Log.Info("[GameManager] Left " + id + " (" + mode + "): " + result + " after " + playTime + " s");
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Net;
+using Kickabout.Network.Protocol;
+
+namespace Kickabout.Game;
+
+/// <summary>
+/// What the round manager and the spawners need of the networking service. The game uses
+/// <see cref="ServiceRoundNetwork"/>; tests put a scripted room in its place through
+/// <see cref="RoundNetwork.Current"/>.
+/// </summary>
+public interface IRoundNetwork
+{
+    bool IsConnected { get; }
+
+    bool InRoom { get; }
+
+    bool IsMasterClient { get; }
+
+    /// <summary>Members in the room now (0 outside one).</summary>
+    int PlayerCount { get; }
+
+    /// <summary>The room's maximum member count (0 outside one).</summary>
+    int MaxPlayers { get; }
+
+    /// <summary>The members' user ids in the order the networking service lists the members.</summary>
+    IReadOnlyList<string> MemberUserIds { get; }
+
+    /// <summary>The local member's user id ("" offline).</summary>
+    string LocalUserId { get; }
+
+    /// <summary>Whether the member with that actor number is the room's master client.</summary>
+    bool IsMaster(int actorNumber);
+
+    /// <summary>A custom property of the room, or null.</summary>
+    object? RoomProperty(string key);
+
+    /// <summary>Sends a remote call on <paramref name="view"/>.</summary>
+    void Rpc(NetView view, string method, RpcTarget target, params object?[] args);
+
+    /// <summary>Makes a networked copy of the template at <paramref name="path"/>.</summary>
+    GameObject? Instantiate(string path, Vector3 position, Quaternion rotation);
+
+    void Disconnect();
+}
