@@ -96,7 +96,15 @@ public partial class PlayerController
         jumpQueued = false;
         landed = false;
         var raw = cameraController?.rawTransform;
-        if (raw != null) rigidbody?.AddForce(raw.Up * jumpForce, ForceMode.Impulse);
+        var rb = rigidbody;
+        if (raw != null && rb != null)
+        {
+            // A queued jump fires as the ground box meets the floor, still falling: without
+            // cancelling the fall the take-off would be swallowed by it.
+            var v = rb.Velocity;
+            if (v.Y < 0f) rb.Velocity = new Vector3(v.X, 0f, v.Z);
+            rb.AddForce(raw.Up * jumpForce, ForceMode.Impulse);
+        }
         if (jumpQueueRoutine != null)
         {
             StopRoutine(jumpQueueRoutine);
