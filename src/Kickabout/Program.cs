@@ -2,6 +2,7 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Storage;
 using Kickabout.Scenes;
+using Kickabout.Telemetry;
 
 namespace Kickabout;
 
@@ -33,10 +34,20 @@ public static class Program
             var scene = options.Scene ?? SceneManager.NameOf(0)!;
             if (!SceneManager.Exists(scene))
                 return Fail("unknown scene '" + scene + "'; scenes: " + string.Join(", ", SceneManager.RegisteredScenes));
+            Launch.Autopilot = options.Has("autopilot");
+            // A level starts as if picked in the menu: the menu brings up the catalogue and the
+            // overlays, then starts it, so it is counted and reported like any other start.
+            if (SceneCatalog.IsLevelScene(scene))
+            {
+                Launch.StartLevelScene = scene;
+                scene = SceneCatalog.MainMenu;
+            }
             return HostRunner.Run(options, ReadWindowSettings(), () => SceneManager.LoadScene(scene));
         }
         finally
         {
+            // Events still queued for the analytics file are written before the process ends.
+            (Analytics.Service as IDisposable)?.Dispose();
             SecretStore.Close();
             Prefs.Close();
             Log.CloseFile();

@@ -1,4 +1,5 @@
 using Kickabout.Engine.Core;
+using Kickabout.Scenes.Levels;
 
 namespace Kickabout.Scenes;
 
@@ -7,9 +8,20 @@ public static class SceneCatalog
 {
     public const string MainMenu = "MainMenu";
 
+    /// <summary>The scenes of the levels the menu offers; started through the menu from the command line.</summary>
+    public static readonly IReadOnlyList<string> LevelScenes = new[]
+    {
+        WipeoutScene.Name, FruitsScene.Name, SoccerScene.Name, SpinnerScene.Name,
+    };
+
     public static void RegisterAll()
     {
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
+        SceneManager.Register(WipeoutScene.Name, 1, WipeoutScene.Build);
+        SceneManager.Register(FruitsScene.Name, 2, FruitsScene.Build);
+        SceneManager.Register(SoccerScene.Name, 3, SoccerScene.Build);
+        SceneManager.Register(SpinnerScene.Name, 4, SpinnerScene.Build);
+        SceneManager.Register(MultiplayerScene.Name, 5, MultiplayerScene.Build);
         SceneManager.Register("render-showcase", 100, Showcases.RenderShowcase.Build);
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
         SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
@@ -26,4 +38,7 @@ public static class SceneCatalog
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
     }
+
+    /// <summary>Whether <paramref name="scene"/> is a level's scene, which starts through the menu.</summary>
+    public static bool IsLevelScene(string scene) => LevelScenes.Contains(scene, StringComparer.Ordinal);
 }

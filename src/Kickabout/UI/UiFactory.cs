@@ -11,7 +11,7 @@ namespace Kickabout.UI;
 /// that pop through a <see cref="Fade"/>. Every method places nothing: callers position the
 /// returned rectangle. Main thread only (scene builders).
 /// </summary>
-public static class UiFactory
+public static partial class UiFactory
 {
     /// <summary>An empty UI object under <paramref name="parent"/>.</summary>
     public static RectTransform Element(string name, Transform parent) => Engine.UI.Canvas.CreateElement(name, parent);

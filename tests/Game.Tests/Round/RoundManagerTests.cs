@@ -225,9 +225,9 @@ public sealed class RoundManagerTests : RoundTestBase
 
     private static Loading LoadingOverlay()
     {
-        var canvas = UI.UiFactory.ScreenCanvas("Loading Canvas");
+        var canvas = Kickabout.UI.UiFactory.ScreenCanvas("Loading Canvas");
         canvas.GameObject.SetActive(false);
-        var (window, _) = UI.UiFactory.Modal(canvas.Transform, "Loading", new System.Numerics.Vector2(400, 200));
+        var (window, _) = Kickabout.UI.UiFactory.Modal(canvas.Transform, "Loading", new System.Numerics.Vector2(400, 200));
         var loading = canvas.GameObject.AddComponent<Loading>();
         loading.fade = window;
         canvas.GameObject.SetActive(true);

@@ -1,0 +1,12 @@
+using Kickabout.Engine.Core;
+
+namespace Kickabout.Scenes.Levels;
+
+/// <summary>Turns its object about +Y at a steady rate (placeholder sweepers and rotors).</summary>
+public sealed class Spin : Behaviour
+{
+    public float degreesPerSecond = 45f;
+
+    protected override void Update() =>
+        Transform.LocalRotation = Props.Yaw(degreesPerSecond * Time.Delta) * Transform.LocalRotation;
+}
