@@ -28,6 +28,9 @@ public static class SceneCatalog
         SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 104, UI.Shop.ShopShowcase.BuildShop);
         SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 105, UI.Shop.ShopShowcase.BuildPodium);
         SceneManager.Register(Levels.SpinnerLevel.Name, 4, Levels.SpinnerLevel.Build);
+        SceneManager.Register(Levels.WipeoutLevel.Name, 1, Levels.WipeoutLevel.Build);
+        SceneManager.Register(Levels.FruitsLevel.Name, 2, Levels.FruitsLevel.Build);
+        SceneManager.Register(Levels.SoccerLevel.Name, 3, Levels.SoccerLevel.Build);
         SceneManager.Register(Levels.MultiplayerLevel.Name, 5, Levels.MultiplayerLevel.Build);
         SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
         Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
