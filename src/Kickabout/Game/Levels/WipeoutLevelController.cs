@@ -51,6 +51,8 @@ public sealed class WipeoutLevelController : LevelController
     {
         var network = RoundNetwork.Current;
         if (network.IsConnected && !network.IsMasterClient) return;
+        // The clock ticks once more after the level has ended the round; the results are already out.
+        if (GameManager.Instance is { isOver: true }) return;
         foreach (var character in GameObject.FindObjectsOfType<PlayerController>())
         {
             if (character.active) character.AddScore(1);

@@ -11,7 +11,7 @@ namespace Kickabout.Game.Levels.Fruits;
 public static class FruitResources
 {
     /// <summary>Seconds an untaken fruit lies about before it shrinks away.</summary>
-    public const float DefaultTimeToDestroy = 4f;
+    public const float DefaultTimeToDestroy = 5f;
 
     /// <summary>
     /// Registers <paramref name="paths"/> again with a builder that adds <see cref="FruitScript"/>
