@@ -32,6 +32,9 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
     /// <summary>Scale differences (length) at or under this count as arrived.</summary>
     public const float ScaleTolerance = 0.1f;
 
+    /// <summary>How close a character must come to count as touching the fruit, in metres beyond its bounds.</summary>
+    public const float TouchMargin = 0.05f;
+
     /// <summary>Local scale when the fruit was made; it grows back to it when dropped again.</summary>
     public Vector3 originalScale = Vector3.One;
 
@@ -49,6 +52,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     [NotCopied] private Routine? _removal;
     [NotCopied] private Collider? _collider;
+    [NotCopied] private List<Collider>? _overlaps;
 
     private Collider? Collider => _collider is { IsAlive: true } ? _collider : _collider = GetComponent<Collider>();
 
@@ -100,7 +104,12 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
         if (view == null || view.IsMine) Collect(character);
     }
 
-    protected override void Awake() => originalScale = Transform.LocalScale;
+    protected override void Awake()
+    {
+        originalScale = Transform.LocalScale;
+        // A body at rest stops reporting contacts: a fruit lying on the lawn must still notice a collector.
+        if (rigidbody != null) rigidbody.CanSleep = false;
+    }
 
     protected override void OnEnable()
     {
@@ -113,7 +122,12 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     protected override void FixedUpdate()
     {
-        if (!touched || carrier == null) return;
+        if (!touched)
+        {
+            CollectOnTouch();
+            return;
+        }
+        if (carrier == null) return;
         var goal = carrier.Position + new Vector3(0f, CarryHeight, 0f);
         Transform.Position = Vector3.Lerp(Transform.Position, goal, Math.Clamp(Time.FixedDelta * FollowRate, 0f, 1f));
     }
@@ -142,6 +156,34 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
             Transform.LocalScale = Vector3.Distance(scale, originalScale) > ScaleTolerance ? Vector3.Lerp(scale, originalScale, share) : originalScale;
         }
         if (GameObject.ActiveSelf && !touched && Transform.Position.Y < LostHeight) StartRemovalTimer();
+    }
+
+    /// <summary>
+    /// Contacts are reported as a step ends, so a fruit dropping onto a character at speed that
+    /// bounces off inside one step would go unseen: a loose fruit also looks for a character
+    /// touching it every step.
+    /// </summary>
+    private void CollectOnTouch()
+    {
+        var collider = Collider;
+        if (collider == null) return;
+        var bounds = collider.Bounds;
+        _overlaps ??= new List<Collider>();
+        Physics.OverlapBox((bounds.Min + bounds.Max) * 0.5f, (bounds.Max - bounds.Min) * 0.5f + new Vector3(TouchMargin), Quaternion.Identity, _overlaps, Physics.AllLayers, QueryTriggers.Ignore);
+        PlayerController? collector = null;
+        foreach (var other in _overlaps)
+        {
+            var character = other.GetComponentInParent<PlayerController>();
+            if (character == null) continue;
+            var view = character.photonView;
+            if (view != null && !view.IsMine) continue;
+            collector = character;
+            break;
+        }
+        _overlaps.Clear();
+        if (collector == null) return;
+        StartRemovalTimer();
+        Collect(collector);
     }
 
     private void StartRemovalTimer()

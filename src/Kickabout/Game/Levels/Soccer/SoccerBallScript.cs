@@ -30,6 +30,9 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     /// <summary>Seconds after a drop during which the character that dropped it cannot take it back.</summary>
     public const float RetakeDelay = 0.5f;
 
+    /// <summary>How close a character must come to count as touching the ball, in metres beyond its radius.</summary>
+    public const float TouchMargin = 0.05f;
+
     /// <summary>Local position of the ball relative to its carrier, in metres.</summary>
     public Vector3 offset = new(0f, 0.35f, 0.8f);
 
@@ -174,6 +177,8 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     {
         _originalScale = Transform.LocalScale;
         _droppedAt = double.NegativeInfinity;
+        // A body at rest stops reporting contacts: a ball lying still must still notice a runner.
+        if (rigidbody != null) rigidbody.CanSleep = false;
     }
 
     protected override void Start() => StartFade(withDelay: true);
@@ -190,20 +195,20 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
 
     protected override void FixedUpdate()
     {
-        // A carried ball is a kinematic trigger, and the physics does not pair it with the goal's
-        // trigger: the owner looks for the goal itself.
-        if (Holder == null || !isMine || BallCollider == null) return;
-        float radius = BallCollider is SphereCollider sphere ? sphere.Radius * MaxAxis(Transform.LossyScale) : 0.3f;
+        if (BallCollider == null) return;
         _overlaps ??= new List<Collider>();
-        Physics.OverlapSphere(Transform.Position, radius, _overlaps, Physics.AllLayers, QueryTriggers.Collide);
-        foreach (var other in _overlaps)
+        if (Transform.Parent == null)
         {
-            if (!other.CompareTag(GoalTag)) continue;
-            _overlaps.Clear();
-            HitInGoal();
+            if (!fade) TakeOnTouch();
             return;
         }
+        // A carried ball is a kinematic trigger, and the physics does not pair it with the goal's
+        // trigger: the owner looks for the goal itself.
+        if (Holder == null || !isMine) return;
+        Physics.OverlapSphere(Transform.Position, Radius, _overlaps, Physics.AllLayers, QueryTriggers.Collide);
+        bool inGoal = _overlaps.Any(c => c.CompareTag(GoalTag));
         _overlaps.Clear();
+        if (inGoal) HitInGoal();
     }
 
     protected override void Update()
@@ -273,6 +278,29 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     private void Send(string method, params object?[] args)
     {
         if (NetworkService.InRoom && photonView is { Network: not null } view) view.RPC(method, RpcTarget.Others, args);
+    }
+
+    private float Radius => BallCollider is SphereCollider sphere ? sphere.Radius * MaxAxis(Transform.LossyScale) : 0.3f;
+
+    /// <summary>
+    /// Contacts are reported as a step ends, so a runner that knocks a still ball away inside one
+    /// step would go unseen: a loose ball also looks for a character touching it every step.
+    /// </summary>
+    private void TakeOnTouch()
+    {
+        Physics.OverlapSphere(Transform.Position, Radius + TouchMargin, _overlaps!, Physics.AllLayers, QueryTriggers.Ignore);
+        PlayerController? taker = null;
+        foreach (var other in _overlaps!)
+        {
+            var character = other.GetComponentInParent<PlayerController>();
+            if (character == null || !CanBeTakenBy(character)) continue;
+            taker = character;
+            break;
+        }
+        _overlaps!.Clear();
+        if (taker == null) return;
+        touched = true;
+        SetMine(taker);
     }
 
     private static float MaxAxis(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
