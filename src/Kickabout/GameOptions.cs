@@ -19,6 +19,7 @@ public static class GameOptions
         new OptionSpec("join-room", "NAME", "online: log in and join room NAME once the lobby lists it"),
         new OptionSpec("ready", null, "in the room, switch ready on"),
         new OptionSpec("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
+        new OptionSpec("exit-after-round", null, "quit once a round has ended and the menu is back"),
     };
 
     /// <summary>The options this run was started with; null until the program has parsed them.</summary>
@@ -27,10 +28,14 @@ public static class GameOptions
     /// <summary>The local character is steered by the bot brain (<c>--autopilot</c>), so a round plays unattended.</summary>
     public static bool Autopilot { get; set; }
 
+    /// <summary>Quit once a round is over and the menu has loaded (<c>--exit-after-round</c>), for unattended runs.</summary>
+    public static bool ExitAfterRound { get; set; }
+
     /// <summary>Takes the game's options from the parsed command line.</summary>
     public static void Apply(LaunchOptions options)
     {
         Current = options;
         Autopilot = options.Has("autopilot");
+        ExitAfterRound = options.Has("exit-after-round");
     }
 }

@@ -25,7 +25,9 @@ public static class Program
         var dataDir = DataDirectory.Resolve(options.DataDirectory);
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));
-        AppSettings.Load(dataDir, options.SettingOverrides.Select(s => s.Key + "=" + s.Value));
+        var overrides = options.SettingOverrides.Select(s => s.Key + "=" + s.Value).ToList();
+        if (options.Get("server") is { } server) overrides.Add("Network:Server=" + server);
+        AppSettings.Load(dataDir, overrides);
         Prefs.Open(Path.Combine(dataDir, Prefs.FileName));
         SecretStore.Open(Path.Combine(dataDir, SecretStore.KeysFolderName));
         try

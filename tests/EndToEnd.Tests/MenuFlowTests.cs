@@ -29,9 +29,9 @@ public class MenuFlowTests
     public void OnAutopilotALevelReturnsToTheMenuAndASecondRunCountsAnotherSession()
     {
         using var game = new GameProcess();
-        var first = game.Run("--headless", "--scene", "Soccer", "--autopilot", "--frames", "600");
+        var first = game.Run("--headless", "--scene", "Soccer", "--autopilot", "--Round:Time=3", "--frames", "2400");
         Assert.True(first.ExitCode == 0, first.Err);
-        Assert.Contains("[Level] Back to MainMenu", first.Out);
+        Assert.Contains("[GameManager] Back in MainMenu", first.Out);
 
         var second = game.Run("--headless", "--frames", "30");
         Assert.True(second.ExitCode == 0, second.Err);

@@ -12,6 +12,9 @@ public sealed class OnlineTests : IDisposable
 {
     private const string Room = "Knockout Den";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    /// <summary>Plates drop fast, so the knock-out round is over in seconds.</summary>
+    private const string QuickRound = "--Wipeout:PlatesTimeOut=0.15";
+
     private readonly List<Process> _processes = [];
     private readonly Dictionary<Process, System.Text.StringBuilder> _output = [];
     private readonly List<string> _dirs = [];
@@ -27,10 +30,10 @@ public sealed class OnlineTests : IDisposable
         var serverSetting = "--Network:Server=127.0.0.1:" + port;
         var hostDir = DataDir();
         var host = Game(hostDir, "--nick", "anna", "--create-room", Room, "--map", "wipeout", "--max-players", "4", "--bots",
-            "--start-when-ready", "--autopilot", "--frames", "1500", serverSetting);
+            "--start-when-ready", "--autopilot", "--exit-after-round", "--frames", "20000", QuickRound, serverSetting);
         await Until(() => LogOf(hostDir).Contains("[Lobby] In room " + Room, StringComparison.Ordinal), "the room is made");
         var guestDir = DataDir();
-        var guest = Game(guestDir, "--nick", "ben", "--join-room", Room, "--ready", "--autopilot", "--frames", "1500", serverSetting);
+        var guest = Game(guestDir, "--nick", "ben", "--join-room", Room, "--ready", "--autopilot", "--exit-after-round", "--frames", "20000", QuickRound, serverSetting);
 
         await Exit(host);
         await Exit(guest);
@@ -44,7 +47,7 @@ public sealed class OnlineTests : IDisposable
         Assert.Contains("[RoomManager] The master started the match", guestLog);
         foreach (var log in new[] { hostLog, guestLog })
         {
-            Assert.Contains("[Level] Back to MainMenu", log);
+            Assert.Contains("[GameManager] Back in MainMenu", log);
             Assert.DoesNotContain("[Online] Connection lost", log);
         }
         Assert.Contains("Room " + Room + " created by ANNA (4 players)", OutputOf(server));

@@ -7,8 +7,8 @@ namespace Kickabout.Characters;
 /// <summary>The follow camera every level puts behind the local character.</summary>
 public static class PlayerCameraRig
 {
-    /// <summary>The camera rig: holder (with the camera), raw yaw frame, desired point.</summary>
-    public static CameraController Build()
+    /// <summary>The camera rig: holder (with the camera), raw yaw frame, desired point; <paramref name="zoom"/> metres behind.</summary>
+    public static CameraController Build(float zoom = 5f)
     {
         var rig = new GameObject("Camera Rig");
         var holder = new GameObject("Holder", rig.Transform);
@@ -20,7 +20,7 @@ public static class PlayerCameraRig
         camera.NearClip = 0.1f;
         var controller = rig.AddComponent<CameraController>();
         controller.offset = new Vector3(0, 1.4f, 0);
-        controller.zoom = 5f;
+        controller.zoom = zoom;
         controller.smoothTime = 0.08f;
         controller.smoothRotationLerp = 12f;
         controller.sensitivity = 1.5f;

@@ -1,3 +1,4 @@
+using Kickabout.Engine.Hosting;
 using System.Collections;
 using System.Text;
 using Kickabout.Ads;
@@ -97,7 +98,11 @@ public sealed partial class GameManager
         }
         leaveRoutine = null;
         var load = SceneManager.LoadSceneAsync(MainMenuScene);
-        if (load != null) load.Completed += _ => Log.Info("[GameManager] Back in " + MainMenuScene);
+        if (load != null) load.Completed += _ =>
+        {
+            Log.Info("[GameManager] Back in " + MainMenuScene);
+            if (GameOptions.ExitAfterRound) Application.Quit();
+        };
         var levels = LevelsManager.Instance;
         string id = levels?.currentLevel?.id ?? levelId;
         int count = levels?.levelCount ?? 0;

@@ -11,15 +11,15 @@ public static class SceneCatalog
     /// <summary>The scenes of the levels the menu offers; started through the menu from the command line.</summary>
     public static readonly IReadOnlyList<string> LevelScenes = new[]
     {
-        WipeoutScene.Name, FruitsScene.Name, SoccerScene.Name, SpinnerLevel.Name,
+        WipeoutLevel.Name, FruitsLevel.Name, SoccerLevel.Name, SpinnerLevel.Name,
     };
 
     public static void RegisterAll()
     {
         SceneManager.Register(MainMenu, 0, MainMenuScene.Build);
-        SceneManager.Register(WipeoutScene.Name, 1, WipeoutScene.Build);
-        SceneManager.Register(FruitsScene.Name, 2, FruitsScene.Build);
-        SceneManager.Register(SoccerScene.Name, 3, SoccerScene.Build);
+        SceneManager.Register(WipeoutLevel.Name, 1, WipeoutLevel.Build);
+        SceneManager.Register(FruitsLevel.Name, 2, FruitsLevel.Build);
+        SceneManager.Register(SoccerLevel.Name, 3, SoccerLevel.Build);
         SceneManager.Register(SpinnerLevel.Name, 4, SpinnerLevel.Build);
         SceneManager.Register(MultiplayerLevel.Name, 5, MultiplayerLevel.Build);
 

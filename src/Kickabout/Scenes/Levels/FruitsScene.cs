@@ -4,16 +4,10 @@ using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Scenes.Levels;
 
-/// <summary>Placeholder fruit arena: a grassy island with trees, a basket and fruit lying about.</summary>
+/// <summary>The menu picture's model of the fruit arena: a grassy island with trees, a basket and fruit lying about.</summary>
 public static class FruitsScene
 {
     public const string Name = "Fruits";
-
-    public static void Build(Scene scene)
-    {
-        PlaceholderArena.Setup("Fruits", 9f, Color.FromHex("#2FA36B"));
-        Model(new GameObject("Arena").Transform);
-    }
 
     /// <summary>The arena's scenery under <paramref name="parent"/>, centred on it, floor top at y 0 (also the menu icon's model).</summary>
     public static void Model(Transform parent)

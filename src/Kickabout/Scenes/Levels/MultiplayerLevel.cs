@@ -7,5 +7,5 @@ public static class MultiplayerLevel
 {
     public const string Name = "level1 (multiplayer)";
 
-    public static void Build(Scene scene) => SpinnerLevel.BuildArena(room: true);
+    public static void Build(Scene scene) => SpinnerLevel.BuildArena(scene);
 }

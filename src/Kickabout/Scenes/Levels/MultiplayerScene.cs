@@ -4,16 +4,10 @@ using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Scenes.Levels;
 
-/// <summary>Placeholder room arena: a big hexagonal stage with eight coloured spawn pads.</summary>
+/// <summary>The menu picture's model of the room arena: a big hexagonal stage with eight coloured spawn pads.</summary>
 public static class MultiplayerScene
 {
     public const string Name = "level1 (multiplayer)";
-
-    public static void Build(Scene scene)
-    {
-        PlaceholderArena.Setup("Online arena", 10f, Color.FromHex("#7A5CFF"));
-        Model(new GameObject("Arena").Transform);
-    }
 
     /// <summary>The arena's scenery under <paramref name="parent"/>, centred on it, floor top at y 0.</summary>
     public static void Model(Transform parent)

@@ -4,16 +4,10 @@ using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Scenes.Levels;
 
-/// <summary>Placeholder soccer arena: a striped pitch with its lines, boards, two goals and a ball.</summary>
+/// <summary>The menu picture's model of the soccer arena: a striped pitch with its lines, boards, two goals and a ball.</summary>
 public static class SoccerScene
 {
     public const string Name = "Soccer";
-
-    public static void Build(Scene scene)
-    {
-        PlaceholderArena.Setup("Soccer", 10f, Color.FromHex("#2FA36B"));
-        Model(new GameObject("Arena").Transform);
-    }
 
     /// <summary>The arena's scenery under <paramref name="parent"/>, centred on it, floor top at y 0 (also the menu icon's model).</summary>
     public static void Model(Transform parent)

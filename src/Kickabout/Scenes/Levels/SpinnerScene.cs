@@ -4,16 +4,10 @@ using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Scenes.Levels;
 
-/// <summary>Placeholder spinner arena: a round stage with a four-armed rotor and bumpers round the edge.</summary>
+/// <summary>The menu picture's model of the spinner arena: a round stage with a four-armed rotor and bumpers round the edge.</summary>
 public static class SpinnerScene
 {
     public const string Name = "Spinner";
-
-    public static void Build(Scene scene)
-    {
-        PlaceholderArena.Setup("Spinner", 9f, Color.FromHex("#E0559A"));
-        Model(new GameObject("Arena").Transform);
-    }
 
     /// <summary>The arena's scenery under <paramref name="parent"/>, centred on it, floor top at y 0 (also the menu icon's model).</summary>
     public static void Model(Transform parent)

@@ -4,16 +4,10 @@ using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Scenes.Levels;
 
-/// <summary>Placeholder knock-out arena: a ring of hexagonal plates with a sweeper turning over them.</summary>
+/// <summary>The menu picture's model of the knock-out arena: a ring of hexagonal plates with a sweeper turning over them.</summary>
 public static class WipeoutScene
 {
     public const string Name = "Wipeout";
-
-    public static void Build(Scene scene)
-    {
-        PlaceholderArena.Setup("Wipeout", 9f, Color.FromHex("#4A8CFF"));
-        Model(new GameObject("Arena").Transform);
-    }
 
     /// <summary>The arena's scenery under <paramref name="parent"/>, centred on it, floor top at y 0 (also the menu icon's model).</summary>
     public static void Model(Transform parent)

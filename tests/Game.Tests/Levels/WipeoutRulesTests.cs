@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kickabout.Characters;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Physics;
+using Kickabout.Game.Levels;
+using Kickabout.Game.Obstacles;
+using Kickabout.Game.Tests.Round;
+using Kickabout.UI;
+
+namespace Kickabout.Game.Tests.Levels;
+
+/// <summary>The knock-out rules offline, on real characters that really fall.</summary>
+public sealed class WipeoutRulesTests : RoundTestBase
+{
+    private static WipeoutLevelController KnockOut(float platesTimeOut = 1f, int plates = 0)
+    {
+        var go = new GameObject("Level Controller");
+        go.SetActive(false);
+        var level = go.AddComponent<WipeoutLevelController>();
+        level.platesTimeOut = platesTimeOut;
+        for (int i = 0; i < plates; i++)
+        {
+            var plate = new GameObject("Plate " + i);
+            plate.Transform.Position = new Vector3(i * 3f, -30f, 0f);
+            plate.AddComponent<Rigidbody>().IsKinematic = true;
+            plate.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 2f);
+            level.plates.Add(plate.AddComponent<FallingPlate>());
+        }
+        var sweeper = new GameObject("Sweeper");
+        sweeper.AddComponent<Rigidbody>().IsKinematic = true;
+        var turn = sweeper.AddComponent<PhysicsRotation>();
+        turn.speed = 90f;
+        turn.Enabled = false;
+        level.wipes.Add(turn);
+        level.deadPoint = new GameObject("DeadPoint").Transform;
+        go.SetActive(true);
+        return level;
+    }
+
+    [Fact]
+    public void With_three_characters_the_round_ends_as_the_second_falls_and_the_survivor_outscores_the_fallen()
+    {
+        KnockOutYard.Floor();
+        KnockOut();
+        var round = Round(time: 1, timeFlows: 1);
+        var player = KnockOutYard.Character(new Vector3(0f, 0.02f, 0f));
+        var first = KnockOutYard.Character(new Vector3(3f, 0.02f, 0f), bot: true);
+        var second = KnockOutYard.Character(new Vector3(-3f, 0.02f, 0f), bot: true);
+
+        Step(3 * FramesPerSecond);
+        KnockOutYard.Push(first);
+        Step(3 * FramesPerSecond);
+        Assert.False(first.active);
+        Assert.False(round.isOver);
+
+        KnockOutYard.Push(second, KnockOutYard.OverTheVoid + new Vector3(0f, 0f, 10f));
+        int frames = 0;
+        while (second.active && frames++ < 5 * FramesPerSecond)
+        {
+            Step();
+            Assert.Equal(!second.active, round.isOver);
+        }
+        Assert.True(round.isOver);
+
+        // The last to fall may have lasted into the same second as the survivor: a tie, and ties win.
+        Assert.True(player.score >= second.score, player.score + " vs " + second.score);
+        Assert.True(second.score > first.score, second.score + " vs " + first.score);
+        Assert.Equal("won", round.result);
+        // The fallen stay in the list with the time they lasted.
+        var lines = Notification.Instance!.content!.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[]
+        {
+            "player: " + GameManager.IntToTime(player.score),
+            first.Name + ": " + GameManager.IntToTime(first.score),
+            second.Name + ": " + GameManager.IntToTime(second.score),
+        }, lines);
+        Assert.InRange(first.score, 3, 6);
+    }
+
+    [Fact]
+    public void The_local_player_who_falls_is_out_watches_from_the_dead_point_and_stops_scoring()
+    {
+        KnockOutYard.Floor();
+        var level = KnockOut();
+        var rig = Kickabout.Game.Tests.Characters.CharacterYard.Rig();
+        new GameObject("Controls").AddComponent<ControlsManager>();
+        Round(time: 1, timeFlows: 1);
+        var player = KnockOutYard.Character(new Vector3(0f, 0.02f, 0f));
+        KnockOutYard.Character(new Vector3(3f, 0.02f, 0f), bot: true);
+        KnockOutYard.Character(new Vector3(-3f, 0.02f, 0f), bot: true);
+        Step(2 * FramesPerSecond);
+
+        KnockOutYard.Push(player);
+        Step(3 * FramesPerSecond);
+        Assert.False(player.active);
+        Assert.Same(level.deadPoint, rig.target);
+        int banked = player.score;
+        Step(3 * FramesPerSecond);
+        Assert.Equal(banked, player.score);
+    }
+
+    [Fact]
+    public void At_go_the_sweepers_turn_and_plates_drop_one_by_one_at_the_interval()
+    {
+        var level = KnockOut(platesTimeOut: 0.5f, plates: 3);
+        var plates = level.plates.ToList();
+        Round(time: 30, timeFlows: -1);
+        Assert.False(level.wipes[0].Enabled);
+
+        // The countdown shows 3, 2, 1 for a second each, then "GO!" starts the rules.
+        Step(3 * FramesPerSecond + FramesPerSecond / 4);
+        Assert.True(level.wipes[0].Enabled);
+        Assert.Equal(0, plates.Count(p => p.IsFalling));
+        var falling = new List<int>();
+        for (int half = 1; half <= 4; half++)
+        {
+            Step(FramesPerSecond / 2);
+            falling.Add(plates.Count(p => p.IsFalling));
+        }
+        Assert.Equal(new[] { 1, 2, 3, 3 }, falling);
+        Assert.Empty(level.plates);
+    }
+
+    [Fact]
+    public void Scores_read_as_minutes_and_seconds_survived_and_the_room_clock_is_left_alone()
+    {
+        var level = KnockOut();
+        Assert.Equal("1:05", level.ConvertScore(65));
+        Assert.Equal("0:07", level.ConvertScore(7));
+        Assert.False(level.TakesRoomRoundTime);
+        Assert.Same(level, WipeoutLevelController.Instance);
+        Assert.Same(level, LevelController.Instance);
+    }
+}
