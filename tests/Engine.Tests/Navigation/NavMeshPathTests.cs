@@ -151,6 +151,9 @@ public sealed class NavMeshPathTests
         var from = new Vector3(-27, 0, -27);
         var to = new Vector3(27, 0, 27);
         Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+        // Warm up past the runtime's tiered recompilation, which may allocate the first times round.
+        for (int i = 0; i < 200; i++)
+            mesh.CalculatePath(from, to, NavMesh.AllAreas, path);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
