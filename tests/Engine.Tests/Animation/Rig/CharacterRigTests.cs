@@ -185,8 +185,9 @@ public sealed class CharacterRigTests : EngineTestBase
     {
         var animator = CharacterRig.Build(new GameObject("character")).Animator!;
         animator.SetFloat(N.Speed, 5f);
-        for (int i = 0; i < 60; i++)
-            animator.Evaluate(FrameDelta); // into the run cycle, footsteps and all
+        // Into the run cycle, footsteps and all, and past the runtime's tiered recompilation.
+        for (int i = 0; i < 300; i++)
+            animator.Evaluate(FrameDelta);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++)
