@@ -32,6 +32,9 @@ public sealed class CameraController : Behaviour
     /// <summary>Wanted (pitch, yaw, 0).</summary>
     public Vector3 targetRotation;
 
+    /// <summary>Pitch (degrees, positive looks down) added to the target's own when <see cref="SetTarget"/> starts following. Default 0.</summary>
+    public float startPitch;
+
     /// <summary>Base camera distance (m). Default 1.</summary>
     public float zoom = 1f;
 
@@ -92,14 +95,14 @@ public sealed class CameraController : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Follows <paramref name="t"/> from now on, jumping to it and taking its facing at once.</summary>
+    /// <summary>Follows <paramref name="t"/> from now on, jumping to it and taking its facing (tilted down by <see cref="startPitch"/>) at once.</summary>
     public void SetTarget(Transform t)
     {
         target = t;
         targetRigidbody = t.GetComponent<Rigidbody>();
         Transform.Position = t.Position;
         var e = t.EulerAngles;
-        targetRotation = new Vector3(e.X, e.Y, 0f);
+        targetRotation = new Vector3(e.X + startPitch, e.Y, 0f);
         Transform.Rotation = EulerAngles3.ToQuaternion(targetRotation);
     }
 

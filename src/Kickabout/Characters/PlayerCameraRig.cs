@@ -21,6 +21,9 @@ public static class PlayerCameraRig
         var controller = rig.AddComponent<CameraController>();
         controller.offset = new Vector3(0, 1.4f, 0);
         controller.zoom = zoom;
+        // Level, the view from 2.4 m up puts the character in the bottom third under a wall of
+        // sky; a slight downward look frames the character and the ground around it.
+        controller.startPitch = 12f;
         controller.smoothTime = 0.08f;
         controller.smoothRotationLerp = 12f;
         controller.sensitivity = 1.5f;

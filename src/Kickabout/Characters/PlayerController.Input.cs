@@ -89,7 +89,6 @@ public partial class PlayerController
     /// <summary>Takes off along the camera rig's up; the ground test fails for the next 0.1 s.</summary>
     public void Jump()
     {
-        Log.Info("Jump");
         if (jumpLockRoutine != null) StopRoutine(jumpLockRoutine);
         jumpLockRoutine = StartRoutine(JumpLock());
         animator?.SetFloat(JumpParameter, 5f);

@@ -43,6 +43,23 @@ public sealed class CameraControllerTests : GameTestBase
     }
 
     [Fact]
+    public void Following_a_new_target_starts_tilted_down_by_the_start_pitch_on_top_of_its_facing()
+    {
+        var target = new GameObject("Target");
+        target.Transform.Rotation = EulerAngles3.ToQuaternion(new Vector3(0, 90f, 0));
+        var camera = CharacterYard.Rig(5f);
+        camera.startPitch = 12f;
+        camera.SetTarget(target.Transform);
+        Assert.Equal(12f, camera.Pitch, 3);
+        Assert.Equal(90f, camera.targetRotation.Y, 3);
+
+        // The player's own look afterwards is kept, not pulled back to the start pitch.
+        camera.targetRotation.X = -20f;
+        CharacterYard.Frame(30);
+        Assert.Equal(-20f, camera.Pitch, 3);
+    }
+
+    [Fact]
     public void A_wall_behind_the_target_pulls_the_camera_in_at_once_and_it_eases_back_when_clear()
     {
         var camera = Following(5f, collisions: true);

@@ -98,6 +98,31 @@ public sealed class OverlayTests : UiTestBase
         Assert.Equal((1, 1), (first, second));
     }
 
+    [Theory]
+    [InlineData(1, false)]  // a one-line message keeps the size it was built with
+    [InlineData(8, true)]   // a full room's scores would run over the header and the button
+    [InlineData(40, true)]  // far too long: stops at the smallest size instead of vanishing
+    public void ANotificationShrinksLongTextToItsBox(int lines, bool shrinks)
+    {
+        var notification = OverlayBuilder.BuildNotification();
+        Step60();
+        var content = notification.content!;
+        float built = content.FontSize;
+        string text = string.Join("\n", Enumerable.Range(0, lines).Select(i => "bot" + i + ": " + i));
+        notification.Open(text, "Score");
+        Step60();
+
+        Assert.Equal(shrinks, content.FontSize < built);
+        Assert.InRange(content.FontSize, notification.minContentSize, built);
+        if (content.FontSize > notification.minContentSize)
+            Assert.True(content.PreferredHeight <= content.RectTransform.Size.Y);
+
+        // The next short message is back at full size.
+        notification.Open("Round over", "Results");
+        Step60();
+        Assert.Equal(built, content.FontSize);
+    }
+
     [Fact]
     public void ASecondCopyOfAnOverlayRemovesItselfAndTheFirstSurvivesSceneLoads()
     {

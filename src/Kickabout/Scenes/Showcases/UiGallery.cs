@@ -35,8 +35,9 @@ public static class UiGallery
 
         var title = Text(root, "UI <color=#FF6F9C>Gallery</color>", 64, bold: true);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(1200, 90));
-        title.Color = Color.White;
-        title.ShadowColor = new Color(0.23f, 0.2f, 0.33f, 0.55f);
+        // Ink, not white: white letters vanish into the pale sky-blue backdrop.
+        title.Color = Ink;
+        title.ShadowColor = new Color(0.23f, 0.2f, 0.33f, 0.3f);
 
         var readout = Text(root, "", 26, bold: true);
         readout.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1800, 44));
@@ -128,14 +129,15 @@ public static class UiGallery
         var fillText = Text(track.Transform, "65%", 24, bold: true);
         fillText.RectTransform.Stretch();
 
-        var ring = Element("Radial", t).Place(new Vector2(1, 0), new Vector2(-40, 24), new Vector2(120, 120), new Vector2(1, 0));
+        // Low enough to clear the last field above it.
+        var ring = Element("Radial", t).Place(new Vector2(1, 0), new Vector2(-40, 14), new Vector2(112, 112), new Vector2(1, 0));
         var ringBack = ring.GameObject.AddComponent<Image>();
         ringBack.Color = Color.FromHex("#EDE7F6");
-        ringBack.CornerRadius = 60;
+        ringBack.CornerRadius = 56;
         var sweep = Element("Sweep", ring.Transform).Stretch(8);
         var sweepImg = sweep.GameObject.AddComponent<Image>();
         sweepImg.Color = Pink;
-        sweepImg.CornerRadius = 60;
+        sweepImg.CornerRadius = 56;
         sweepImg.FillMethod = ImageFillMethod.Radial360;
         sweepImg.FillAmount = 0.7f;
         state.Radial = sweepImg;

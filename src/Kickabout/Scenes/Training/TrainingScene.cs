@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Characters;
+using Kickabout.Content;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
@@ -43,6 +44,8 @@ public static class TrainingScene
         ControlsHud.Build();
         PlayerCameraRig.Build();
 
+        // The player trains in the skin and hat picked in the shop, as in the levels.
+        ShopCatalogue.Ensure();
         var player = GameObject.Instantiate(CharacterTemplates.Offline(bot: false), new Vector3(0, 0.05f, 0), Quaternion.Identity);
         player.Name = "player";
 

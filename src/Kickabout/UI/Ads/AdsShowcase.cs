@@ -34,7 +34,8 @@ public static class AdsShowcase
         Blob(root, new Vector2(0.15f, 0.1f), 520, Color.FromHex("#FFD6E5"));
         Blob(root, new Vector2(0.9f, 0.75f), 420, Color.FromHex("#D9F7E8"));
 
-        var title = AdLook.Text(root, "KICK<color=#FF6F9C>ABOUT</color>", 120, Color.White);
+        // Dark ink, not white, so the first half of the name reads on the pale backdrop.
+        var title = AdLook.Text(root, "KICK<color=#FF6F9C>ABOUT</color>", 120, Color.FromHex("#3B3355"));
         title.ShadowOffset = new Vector2(5, -5);
         title.RectTransform.Place(new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1200, 180), new Vector2(0.5f));
         string[] buttons = { "PLAY", "ONLINE", "SHOP" };

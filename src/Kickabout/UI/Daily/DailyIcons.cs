@@ -20,7 +20,7 @@ public static class DailyIcons
     private static Texture? _island;
     private static bool _hooked;
 
-    public static Texture Coin => _coin is { IsReleased: false } c ? c : _coin = Render("Coin", CoinModel, new Vector3(0, 0.15f, 3.2f));
+    public static Texture Coin => _coin is { IsReleased: false } c ? c : _coin = Render("Coin", CoinModel, new Vector3(0, 0.1f, 3.6f));
 
     public static Texture Gift => _gift is { IsReleased: false } g ? g : _gift = Render("Gift", GiftModel, new Vector3(1.4f, 1.9f, 3.0f));
 

@@ -47,12 +47,14 @@ public static class LevelHud
     {
         var panel = UiFactory.Panel(root, "Score", UiStyle.Paper);
         panel.Place(new Vector2(0, 1), new Vector2(190, -80), new Vector2(300, 120));
+        // Both are placed by their centres: a pivot on the left edge would push the number
+        // past the panel's right side.
         var star = UiFactory.Disc(panel.Transform, "Star", 84, UiStyle.Gold);
-        star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(84, 84));
+        star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(84, 84), new Vector2(0.5f));
         var caption = UiFactory.Text(star.Transform, "★", 52f, Color.White);
         caption.RectTransform.Stretch();
         var label = UiFactory.Text(panel.Transform, "0", 72f, UiStyle.Ink);
-        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(180, 110));
+        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(180, 110), new Vector2(0.5f));
         return label;
     }
 

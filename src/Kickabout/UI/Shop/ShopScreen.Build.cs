@@ -98,7 +98,9 @@ public sealed partial class ShopScreen
         icon.RaycastTarget = false;
         if (item.model is null)
         {
-            // The empty hat has nothing to render: an empty ring says "no hat".
+            // The empty hat has nothing to render: an empty ring says "no hat". Without a
+            // picture the image would draw a blank white square behind it.
+            icon.Enabled = false;
             var ring = UiFactory.Disc(picture.Transform, "Nothing", 150, UiStyle.PaperShade);
             ring.OutlineWidth = 10;
             ring.OutlineColor = UiStyle.InkSoft;
