@@ -67,12 +67,7 @@ public sealed class CoinsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
+        if (SingleInstance.StandsDown(Instance, this)) return;
         Instance = this;
     }
 

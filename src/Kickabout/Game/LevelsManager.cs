@@ -103,12 +103,7 @@ public sealed class LevelsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
+        if (SingleInstance.StandsDown(Instance, this)) return;
         Instance = this;
         GameObject.KeepAcrossLoads();
         levels.Clear();

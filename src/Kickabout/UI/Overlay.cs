@@ -16,12 +16,7 @@ public abstract class Overlay<T> : Behaviour where T : Overlay<T>
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
+        if (SingleInstance.StandsDown(Instance, this)) return;
         Instance = (T)this;
         GameObject.KeepAcrossLoads();
         fade?.ForceClose();

@@ -60,12 +60,7 @@ public sealed class ItemCatalogue : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive)
-        {
-            Enabled = false;
-            GameObject.Destroy(GameObject);
-            return;
-        }
+        if (SingleInstance.StandsDown(instance, this)) return;
         instance = this;
         GameObject.KeepAcrossLoads();
     }

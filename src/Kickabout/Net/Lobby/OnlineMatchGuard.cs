@@ -34,11 +34,7 @@ public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomC
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
+        if (SingleInstance.StandsDown(Instance, this)) return;
         Instance = this;
         GameObject.KeepAcrossLoads();
     }
