@@ -39,6 +39,7 @@ public static partial class MainMenuScene
         var menuRoot = BuildMenu(manager, catalogue, items);
         managerObject.SetActive(true);
         BuildConsent(menuRoot);
+        new GameObject("Menu Ready Clock").AddComponent<MenuReadyClock>();
 
         var start = Launch.TakeStartLevelScene();
         if (start != null) new GameObject("Level Launcher").AddComponent<LevelLauncher>().sceneName = start;
