@@ -24,8 +24,8 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>
-    /// Collide with the convex hull of the mesh's vertices as one shape instead of with each triangle.
-    /// For convex meshes (a platform disc, a ramp block) the surface is the same, and a body touching it
+    /// Collide with the mesh as one convex shape whose faces are its triangles, instead of with each
+    /// triangle; only for closed convex meshes (a platform disc, a ramp block). The surface is the same, and a body touching it
     /// is one pair for the solver rather than one per triangle whose box it overlaps: a fan-shaped cap
     /// has every triangle meeting in the middle, so a body anywhere on it overlaps a dozen or more.
     /// Default false. Queries and the navigation bake see the same surface either way.
