@@ -130,22 +130,21 @@ public static partial class Renderer
         Color fog = camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor;
         LitUniforms.SetFrame(_lit, _viewPosition, fog, _lightViewProjection, RenderSettings.ShadowStrength);
         BindShadowMaps();
-        int triangles = 0;
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
-            DrawLit(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, r.ReceiveShadows);
-            triangles += r.Mesh.TriangleCount;
+            AddDrawItem(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, r.ReceiveShadows, r.Mesh.Bounds, r.Mesh.TriangleCount);
         }
         foreach (var skin in _skinsDrawn)
         {
-            DrawLit(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true);
-            triangles += skin.Source!.TriangleCount;
+            // Skinned vertices are already in world space; the root's place stands in for the bounds.
+            var at = skin.Owner.Transform.Position;
+            AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
         }
+        LastTriangleCount = DrawQueuedItems();
         EndPerspective();
-        LastTriangleCount = triangles;
     }
 
     private static void DrawLit(GpuMesh gpu, Material? material, Matrix4x4 world, bool receiveShadows)

@@ -15,6 +15,9 @@ public sealed class Label : Graphic
     private List<TextRun> _runs = new();
     private List<TextLine> _lines = new();
     [NotCopied] private string? _laidText;
+    // The text and tag setting _plain was made from: layout passes ask for widths every frame.
+    [NotCopied] private string? _plainOf;
+    private bool _plainRich;
     private float _laidSize, _laidWidth, _laidHeight, _laidBlock;
     private int _laidShape = -1;
 
@@ -56,7 +59,11 @@ public sealed class Label : Graphic
         get
         {
             EnsurePlain();
-            return UIFonts.Metrics(Bold).Measure(_plain.ToString(), FontSize);
+            var metrics = UIFonts.Metrics(Bold);
+            float width = 0;
+            foreach (var chunk in _plain.GetChunks())
+                width += metrics.Measure(chunk.Span, FontSize);
+            return width;
         }
     }
 
@@ -82,12 +89,15 @@ public sealed class Label : Graphic
         _runs = new List<TextRun>();
         _lines = new List<TextLine>();
         _laidText = null;
+        _plainOf = null;
     }
 
     private void EnsurePlain()
     {
-        if (ReferenceEquals(_laidText, _text) && _laidShape >= 0)
+        if (ReferenceEquals(_plainOf, _text) && _plainRich == RichText)
             return;
+        _plainOf = _text;
+        _plainRich = RichText;
         if (RichText && RichText_MayHaveTags(_text))
         {
             UI.RichText.Parse(_text, _plain, _runs);

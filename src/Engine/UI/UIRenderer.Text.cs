@@ -46,8 +46,10 @@ internal static partial class UIRenderer
         var plain = label.Plain;
         var runs = label.Runs;
         int run = 0;
-        foreach (var line in lines)
+        // Indexed: a foreach over the read-only list would box its enumerator for every label drawn.
+        for (int li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             float x = topLeft.X + line.X * px;
             float y = topLeft.Y + line.Y * px + glyphTop;
             for (int i = line.Start; i < line.Start + line.Length; i++)

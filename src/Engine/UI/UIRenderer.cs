@@ -41,13 +41,14 @@ internal static partial class UIRenderer
     }
 
     /// <summary>Runs <paramref name="draw"/> clipped to the node's clip and <paramref name="extra"/>.</summary>
-    private static void WithExtraClip(RectTransform node, Rect extra, Action draw)
+    // A begin/end pair rather than a callback: a capturing lambda per filled image per frame is garbage.
+    private static void BeginExtraClip(RectTransform node, Rect extra)
     {
         var clip = node.Clipped ? node.ClipRect.Intersect(extra) : extra;
         SetClip(true, clip);
-        draw();
-        SetClip(node.Clipped, node.ClipRect);
     }
+
+    private static void EndExtraClip(RectTransform node) => SetClip(node.Clipped, node.ClipRect);
 
     private static RlColor ToRl(CoreColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
@@ -89,7 +90,9 @@ internal static partial class UIRenderer
             var center = bounds.Center;
             bool round = radius >= MathF.Min(bounds.Width, bounds.Height) * 0.5f - 0.5f;
             float r = round ? radius : bounds.Size.Length() * 0.5f;
-            WithExtraClip(rt, bounds, () => Raylib.DrawCircleSector(center, r, -90f, -90f + 360f * fill, Math.Max(8, (int)(64 * fill)), c));
+            BeginExtraClip(rt, bounds);
+            Raylib.DrawCircleSector(center, r, -90f, -90f + 360f * fill, Math.Max(8, (int)(64 * fill)), c);
+            EndExtraClip(rt);
             return;
         }
         if (img.FillMethod is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && fill < 1)
@@ -99,7 +102,9 @@ internal static partial class UIRenderer
                 part = img.FillOrigin == 0 ? bounds with { Width = bounds.Width * fill } : new Rect(bounds.XMax - bounds.Width * fill, bounds.Y, bounds.Width * fill, bounds.Height);
             else // screen y is down: origin 0 grows from the bottom edge
                 part = img.FillOrigin == 0 ? new Rect(bounds.X, bounds.YMax - bounds.Height * fill, bounds.Width, bounds.Height * fill) : bounds with { Height = bounds.Height * fill };
-            WithExtraClip(rt, part, () => DrawBody(img, bounds, radius, c, color));
+            BeginExtraClip(rt, part);
+            DrawBody(img, bounds, radius, c, color);
+            EndExtraClip(rt);
             return;
         }
         DrawBody(img, bounds, radius, c, color);

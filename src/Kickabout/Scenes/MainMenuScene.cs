@@ -41,6 +41,7 @@ public static partial class MainMenuScene
         UI.Online.OnlineSection.AttachToMenu(menuRoot, manager.onlineButton);
         managerObject.SetActive(true);
         BuildConsent(menuRoot);
+        new GameObject("Menu Ready Clock").AddComponent<MenuReadyClock>();
 
         var start = Launch.TakeStartLevelScene();
         if (start != null) new GameObject("Level Launcher").AddComponent<LevelLauncher>().sceneName = start;

@@ -139,6 +139,51 @@ public class QueryTests : PhysicsTestBase
         Assert.InRange(ball.Position.Y, 1.4f, 1.55f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ConvexMeshColliderKeepsTheMeshSurface(bool convex)
+    {
+        // A 48-sided disc 8 m across and 1 m thick, top at y = 0, scaled from the unit cylinder.
+        var disc = new GameObject("Disc");
+        disc.Transform.Position = new Vector3(0, -0.5f, 0);
+        disc.Transform.LocalScale = new Vector3(8, 1, 8);
+        var collider = disc.AddComponent<MeshCollider>();
+        collider.Mesh = Kickabout.Engine.Rendering.Procedural.MeshFactory.Cylinder(0.5f, 1f, 48);
+        collider.Convex = convex;
+        var resting = DynamicBall("Resting", new Vector3(2, 2, -1), radius: 0.5f);
+        var beyond = DynamicBall("Beyond", new Vector3(4.6f, 2, 0), radius: 0.5f);
+
+        Assert.True(Queries.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out var hit));
+        Assert.Equal(("Disc", 5f), (hit.Collider.Name, MathF.Round(hit.Distance, 3)));
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f);
+        // Sideways into the rim: the hull keeps the 48 flat sides, within a few centimetres of 4 m.
+        Assert.True(Queries.Raycast(new Vector3(-10, -0.5f, 0), Vector3.UnitX, out hit));
+        Assert.InRange(hit.Distance, 6f, 6.05f);
+        StepPhysics(100);
+        Assert.InRange(resting.Position.Y, 0.45f, 0.55f);
+        Assert.True(beyond.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void ConvexMeshColliderWithoutVolumeFallsBackToTriangles()
+    {
+        var mesh = new Mesh("Floor",
+            [new(-5, 1, -5), new(-5, 1, 5), new(5, 1, 5), new(5, 1, -5)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero],
+            [0, 1, 2, 0, 2, 3]);
+        var floor = new GameObject("Floor").AddComponent<MeshCollider>();
+        floor.Mesh = mesh;
+        floor.Convex = true;
+        var ball = DynamicBall("Ball", new Vector3(1, 3, 1), radius: 0.5f);
+
+        Assert.True(Queries.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(4f, hit.Distance);
+        StepPhysics(100);
+        Assert.InRange(ball.Position.Y, 1.4f, 1.55f);
+    }
+
     [Fact]
     public void ClosestPointAndBoundsFollowTheShape()
     {

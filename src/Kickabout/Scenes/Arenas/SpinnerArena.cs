@@ -30,6 +30,7 @@ public static class SpinnerArena
         var platform = ArenaKit.Prop("Platform", Disc, "#FFE7A8", new Vector3(0f, -Thickness * 0.5f, 0f), new Vector3(Radius * 2f, Thickness, Radius * 2f));
         var floor = platform.AddComponent<MeshCollider>();
         floor.Mesh = Disc;
+        floor.Convex = true;
         floor.NavWalkable = true;
         // Rings of colour on the top, looks only.
         string[] rings = { "#FFC1D9", "#FFE7A8", "#B8F0D8", "#FFE7A8" };
