@@ -56,7 +56,7 @@ public sealed class LaunchOptions
     /// </summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, IEnumerable<OptionSpec> extra, out string? error)
     {
-        var specs = EngineOptions.Concat(extra).ToDictionary(s => s.Name, StringComparer.Ordinal);
+        var known = EngineOptions.Concat(extra).ToDictionary(s => s.Name, StringComparer.Ordinal);
         var values = new Dictionary<string, string?>(StringComparer.Ordinal);
         var settings = new List<KeyValuePair<string, string?>>();
         error = null;
@@ -87,12 +87,12 @@ public sealed class LaunchOptions
                 settings.Add(new(body, value));
                 continue;
             }
-            if (!specs.TryGetValue(body, out var spec))
+            if (!known.TryGetValue(body, out var option))
             {
                 error = "unknown option '--" + body + "'";
                 return null;
             }
-            if (!spec.TakesValue)
+            if (!option.TakesValue)
             {
                 if (inline != null)
                 {
@@ -105,7 +105,7 @@ public sealed class LaunchOptions
             var v = inline ?? (i + 1 < args.Count ? args[++i] : null);
             if (string.IsNullOrWhiteSpace(v) || (inline == null && v.StartsWith("--", StringComparison.Ordinal)))
             {
-                error = "option --" + body + " needs a value " + spec.ValueName;
+                error = "option --" + body + " needs a value " + option.ValueName;
                 return null;
             }
             values[body] = v;
