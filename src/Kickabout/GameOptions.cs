@@ -5,21 +5,21 @@ namespace Kickabout;
 /// <summary>Command-line options the game adds to the engine's.</summary>
 public static class GameOptions
 {
-    public static readonly IReadOnlyList<OptionSpec> All = new[]
+    public static readonly IReadOnlyList<CommandLineOption> All = new[]
     {
-        new OptionSpec("autopilot", null, "the local character plays by itself"),
-        new OptionSpec("server", "HOST:PORT", "play online through the room server at HOST:PORT"),
-        new OptionSpec("nick", "NAME", "the nickname to play under online"),
-        new OptionSpec("create-room", "NAME", "online: log in and create room NAME (with --map, --round, --max-players, --bots, --password)"),
-        new OptionSpec("map", "LEVEL", "the created room's level, by id or map name (default: the first level)"),
-        new OptionSpec("round", "SECONDS", "the created room's round time, 60 to 360"),
-        new OptionSpec("max-players", "N", "the created room's player limit, 2 to 8"),
-        new OptionSpec("bots", null, "fill the created room's free places with bots"),
-        new OptionSpec("password", "TEXT", "the created room's password, or the one to join with"),
-        new OptionSpec("join-room", "NAME", "online: log in and join room NAME once the lobby lists it"),
-        new OptionSpec("ready", null, "in the room, switch ready on"),
-        new OptionSpec("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
-        new OptionSpec("exit-after-round", null, "quit once a round has ended and the menu is back"),
+        new CommandLineOption("autopilot", null, "the local character plays by itself"),
+        new CommandLineOption("server", "HOST:PORT", "play online through the room server at HOST:PORT"),
+        new CommandLineOption("nick", "NAME", "the nickname to play under online"),
+        new CommandLineOption("create-room", "NAME", "online: log in and create room NAME (with --map, --round, --max-players, --bots, --password)"),
+        new CommandLineOption("map", "LEVEL", "the created room's level, by id or map name (default: the first level)"),
+        new CommandLineOption("round", "SECONDS", "the created room's round time, 60 to 360"),
+        new CommandLineOption("max-players", "N", "the created room's player limit, 2 to 8"),
+        new CommandLineOption("bots", null, "fill the created room's free places with bots"),
+        new CommandLineOption("password", "TEXT", "the created room's password, or the one to join with"),
+        new CommandLineOption("join-room", "NAME", "online: log in and join room NAME once the lobby lists it"),
+        new CommandLineOption("ready", null, "in the room, switch ready on"),
+        new CommandLineOption("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
+        new CommandLineOption("exit-after-round", null, "quit once a round has ended and the menu is back"),
     };
 
     /// <summary>The options this run was started with; null until the program has parsed them.</summary>

@@ -9,15 +9,15 @@ namespace Kickabout.Engine.Hosting;
 /// </summary>
 public sealed class LaunchOptions
 {
-    public static readonly IReadOnlyList<OptionSpec> EngineOptions = new[]
+    public static readonly IReadOnlyList<CommandLineOption> EngineOptions = new[]
     {
-        new OptionSpec("scene", "NAME", "start in the scene NAME"),
-        new OptionSpec("headless", null, "no window: fixed 1/60 s steps, as fast as possible"),
-        new OptionSpec("frames", "N", "quit after N frames"),
-        new OptionSpec("screenshot", "FILE", "save the last frame as a PNG (window only)"),
-        new OptionSpec("stats", "FILE", "write frame-time figures as JSON at exit"),
-        new OptionSpec("data-dir", "DIR", "keep preferences, logs and analytics in DIR"),
-        new OptionSpec("help", null, "show this help"),
+        new CommandLineOption("scene", "NAME", "start in the scene NAME"),
+        new CommandLineOption("headless", null, "no window: fixed 1/60 s steps, as fast as possible"),
+        new CommandLineOption("frames", "N", "quit after N frames"),
+        new CommandLineOption("screenshot", "FILE", "save the last frame as a PNG (window only)"),
+        new CommandLineOption("stats", "FILE", "write frame-time figures as JSON at exit"),
+        new CommandLineOption("data-dir", "DIR", "keep preferences, logs and analytics in DIR"),
+        new CommandLineOption("help", null, "show this help"),
     };
 
     private readonly Dictionary<string, string?> _values;
@@ -54,7 +54,7 @@ public sealed class LaunchOptions
     /// Parses <paramref name="args"/> against the engine's options and <paramref name="extra"/>.
     /// Returns null and sets <paramref name="error"/> for an unknown option or a bad value.
     /// </summary>
-    public static LaunchOptions? Parse(IReadOnlyList<string> args, IEnumerable<OptionSpec> extra, out string? error)
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, IEnumerable<CommandLineOption> extra, out string? error)
     {
         var known = EngineOptions.Concat(extra).ToDictionary(s => s.Name, StringComparer.Ordinal);
         var values = new Dictionary<string, string?>(StringComparer.Ordinal);
@@ -120,7 +120,7 @@ public sealed class LaunchOptions
     }
 
     /// <summary>The usage text for the engine's options and <paramref name="extra"/>.</summary>
-    public static string Usage(string program, IEnumerable<OptionSpec> extra)
+    public static string Usage(string program, IEnumerable<CommandLineOption> extra)
     {
         var lines = new List<string> { "Usage: " + program + " [options]", "", "Options:" };
         foreach (var s in EngineOptions.Concat(extra))
