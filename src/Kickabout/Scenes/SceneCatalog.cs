@@ -27,14 +27,14 @@ public static class SceneCatalog
         SceneManager.Register("ui-gallery", 101, Showcases.UiGallery.Build);
         SceneManager.Register(Training.TrainingScene.Name, Training.TrainingScene.BuildIndex, Training.TrainingScene.Build);
         SceneManager.Register("physics-playground", 103, Showcases.Playground.PhysicsPlayground.Build);
-        SceneManager.Register(UI.Shop.ShopShowcase.ShopScene, 104, UI.Shop.ShopShowcase.BuildShop);
-        SceneManager.Register(UI.Shop.ShopShowcase.PodiumScene, 105, UI.Shop.ShopShowcase.BuildPodium);
-        SceneManager.Register(UI.Ads.AdsShowcase.SceneName, 106, UI.Ads.AdsShowcase.Build);
+        SceneManager.Register(Showcases.ShopShowcase.ShopScene, 104, Showcases.ShopShowcase.BuildShop);
+        SceneManager.Register(Showcases.ShopShowcase.PodiumScene, 105, Showcases.ShopShowcase.BuildPodium);
+        SceneManager.Register(Showcases.AdsShowcase.SceneName, 106, Showcases.AdsShowcase.Build);
         SceneManager.Register("arena-wipeout", 110, Arenas.ArenaOverview.Wipeout);
         SceneManager.Register("arena-fruits", 111, Arenas.ArenaOverview.Fruits);
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
-        SceneManager.Register(UI.Daily.DailyShowcase.SceneName, 120, UI.Daily.DailyShowcase.Build);
+        SceneManager.Register(Showcases.DailyShowcase.SceneName, 120, Showcases.DailyShowcase.Build);
 
         Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
         Characters.CharacterTemplates.Register();

@@ -5,8 +5,9 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.UI;
 using Kickabout.Telemetry;
+using Kickabout.UI.Ads;
 
-namespace Kickabout.UI.Ads;
+namespace Kickabout.Scenes.Showcases;
 
 /// <summary>
 /// A stand-in menu screen with the coin counter in its corner, for looking at the adverts by

@@ -5,8 +5,9 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Rendering;
 using Kickabout.Scenes;
+using Kickabout.UI.Daily;
 
-namespace Kickabout.UI.Daily;
+namespace Kickabout.Scenes.Showcases;
 
 /// <summary>
 /// A stage for the daily window over a sunny backdrop. "daily-showcase" starts like the menu:

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Kickabout.Content;
-using Kickabout.Economy;
 using Kickabout.Economy.Shop;
+using Kickabout.Economy;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Storage;
 using Kickabout.Engine.UI;
+using Kickabout.UI.Shop;
+using Kickabout.UI;
 
-namespace Kickabout.UI.Shop;
+namespace Kickabout.Scenes.Showcases;
 
 /// <summary>
 /// A stage for the shop and the podium: the dressed character on its podium, the coin balance,
