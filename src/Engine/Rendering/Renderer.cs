@@ -23,6 +23,8 @@ public static partial class Renderer
     private static RMaterial _depthMaterial;
     private static readonly List<GpuMesh> _uploaded = new();
     private static Vector3 _viewPosition;
+    // Shadow maps are read through compare samplers (one filtered lookup per map).
+    private static bool _filteredCompare;
 
     /// <summary>Triangles drawn in the last main pass, for stats.</summary>
     public static int LastTriangleCount { get; private set; }
@@ -68,7 +70,14 @@ public static partial class Renderer
     private static bool EnsureGpu()
     {
         if (_gpuReady) return true;
-        _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment);
+        _filteredCompare = ShadowSampling.Available;
+        _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(_filteredCompare));
+        if (_filteredCompare && _lit.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning("Renderer: the lit shader with compare samplers did not compile; filtering shadows in the shader.");
+            _filteredCompare = false;
+            _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false));
+        }
         _depth = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.DepthVertex, Shaders.ShaderSources.DepthFragment);
         if (_lit.Id == Rlgl.GetShaderIdDefault())
             Log.Error("Renderer: the lit shader did not compile; drawing with raylib's default shader.");
