@@ -112,6 +112,23 @@ internal static class ShaderSources
         }
         """;
 
+    // A full-screen quad given in clip space, pushed to the far plane so that only pixels no
+    // geometry covers get shaded; the gradient comes from the vertex colours.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
