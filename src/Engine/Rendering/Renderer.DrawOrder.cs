@@ -19,6 +19,7 @@ public static partial class Renderer
     private static float[] _keys = new float[256];
     private static int[] _order = new int[256];
     private static int _itemCount;
+    private const float BlendedKeyFloor = 1e30f;
 
     /// <summary>
     /// Queues a draw, keyed by the squared distance from the eye to its bounds' centre. Opaque
@@ -39,7 +40,7 @@ public static partial class Renderer
         bool blended = material != null && material.BaseColor.A < 1f;
         // Blended keys lie above every opaque one (squared distances stay far below 1e30) and fall
         // as the distance grows, so the farthest blended draw comes first.
-        _keys[_itemCount] = blended ? 1e30f + 1e30f / (1f + distance) : distance;
+        _keys[_itemCount] = blended ? BlendedKeyFloor + BlendedKeyFloor / (1f + distance) : distance;
         _order[_itemCount] = _itemCount;
         _items[_itemCount] = new DrawItem
         {
@@ -48,19 +49,22 @@ public static partial class Renderer
         _itemCount++;
     }
 
-    /// <summary>Draws the queued items in their order; returns the triangles drawn.</summary>
-    private static int DrawQueuedItems()
+    /// <summary>Draws the queued items in their order, the sky (when asked) between the opaque
+    /// and the blended ones; returns the triangles drawn.</summary>
+    private static int DrawQueuedItems(bool sky)
     {
         Array.Sort(_keys, _order, 0, _itemCount);
         int triangles = 0;
         for (int i = 0; i < _itemCount; i++)
         {
+            if (sky && _keys[i] >= BlendedKeyFloor) { DrawSky(); sky = false; }
             ref var item = ref _items[_order[i]];
             DrawLit(item.Gpu, item.Material, item.World, item.ReceiveShadows);
             triangles += item.Triangles;
             item.Gpu = null!;
             item.Material = null;
         }
+        if (sky) DrawSky();
         _itemCount = 0;
         return triangles;
     }

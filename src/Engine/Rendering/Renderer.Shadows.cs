@@ -167,6 +167,7 @@ public static partial class Renderer
         target.Depth.Format = (PixelFormat)19; // depth component, as raylib names it internally
         target.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (_filteredCompare) ShadowSampling.Configure(target.Depth.Id);
         if (!Rlgl.FramebufferComplete(target.Id)) Core.Log.Error("Renderer: the shadow map framebuffer is incomplete; shadows are off.");
         Rlgl.DisableFramebuffer();
         return target;

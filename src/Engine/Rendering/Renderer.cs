@@ -19,10 +19,13 @@ public static partial class Renderer
     private static bool _gpuReady;
     private static Shader _lit;
     private static Shader _depth;
+    private static Shader _sky;
     private static RMaterial _litMaterial;
     private static RMaterial _depthMaterial;
     private static readonly List<GpuMesh> _uploaded = new();
     private static Vector3 _viewPosition;
+    // Shadow maps are read through compare samplers (one filtered lookup per map).
+    private static bool _filteredCompare;
 
     /// <summary>Triangles drawn in the last main pass, for stats.</summary>
     public static int LastTriangleCount { get; private set; }
@@ -68,7 +71,15 @@ public static partial class Renderer
     private static bool EnsureGpu()
     {
         if (_gpuReady) return true;
-        _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment);
+        _filteredCompare = ShadowSampling.Available;
+        _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(_filteredCompare));
+        if (_filteredCompare && _lit.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning("Renderer: the lit shader with compare samplers did not compile; filtering shadows in the shader.");
+            _filteredCompare = false;
+            _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false));
+        }
+        _sky = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.SkyVertex, Shaders.ShaderSources.SkyFragment);
         _depth = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.DepthVertex, Shaders.ShaderSources.DepthFragment);
         if (_lit.Id == Rlgl.GetShaderIdDefault())
             Log.Error("Renderer: the lit shader did not compile; drawing with raylib's default shader.");
@@ -115,15 +126,9 @@ public static partial class Renderer
     private static void DrawMainPass(Camera camera)
     {
         int w = Screen.Width, h = Screen.Height;
-        if (camera.UseSky)
-        {
-            Raylib.ClearBackground(ToRaylib(RenderSettings.SkyHorizon));
-            Raylib.DrawRectangleGradientV(0, 0, w, h, ToRaylib(RenderSettings.SkyTop), ToRaylib(RenderSettings.SkyHorizon));
-        }
-        else
-        {
-            Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-        }
+        // With a sky every pixel gets written by the sky or by geometry, so the colour clear would
+        // be wasted; the window's clear at the start of the frame has already reset depth.
+        if (!camera.UseSky) Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         _viewPosition = camera.Transform.Position;
         BeginPerspective(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up,
             camera.FieldOfView, w / (float)Math.Max(1, h), camera.NearClip, camera.FarClip);
@@ -143,7 +148,7 @@ public static partial class Renderer
             var at = skin.Owner.Transform.Position;
             AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
         }
-        LastTriangleCount = DrawQueuedItems();
+        LastTriangleCount = DrawQueuedItems(camera.UseSky);
         EndPerspective();
     }
 
@@ -158,6 +163,34 @@ public static partial class Renderer
                 ? tex : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Raylib.DrawMesh(gpu.Native, _litMaterial, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Fills what the opaque draws left uncovered with the sky gradient, top to horizon.
+    /// Drawn after them at the far plane, the depth test drops every covered pixel before shading,
+    /// and with blending off the sky never reads the framebuffer.</summary>
+    private static void DrawSky()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_sky);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        var top = ToRaylib(RenderSettings.SkyTop);
+        var horizon = ToRaylib(RenderSettings.SkyHorizon);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
     }
 
     private static readonly Material DefaultMaterial = new(Color.FromHex("#E8E8F0"));

@@ -30,8 +30,12 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The lit fragment shader; <paramref name="filteredCompare"/> reads the shadow maps
+    /// as compare samplers (one filtered lookup each) rather than four plain fetches.</summary>
+    public static string LitFragment(bool filteredCompare) =>
+        "#version 330\n" + (filteredCompare ? "#define FILTERED_COMPARE\n" : "") + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -49,13 +53,18 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform sampler2D shadowStatic;
-        uniform sampler2D shadowDynamic;
-        uniform vec2 shadowTexel;
         uniform float shadowStrength;
         uniform vec2 shadowBias;
         out vec4 finalColor;
 
+        #ifdef FILTERED_COMPARE
+        uniform sampler2DShadow shadowStatic;
+        uniform sampler2DShadow shadowDynamic;
+        // The sampler tests the 2x2 texels around uv and blends the results bilinearly.
+        float lit(sampler2DShadow map, vec2 uv, float depth, float texel) { return texture(map, vec3(uv, depth)); }
+        #else
+        uniform sampler2D shadowStatic;
+        uniform sampler2D shadowDynamic;
         float lit(sampler2D map, vec2 uv, float depth, float texel)
         {
             // 2x2 taps with bilinear weights: soft edges for four lookups.
@@ -68,6 +77,8 @@ internal static class ShaderSources
             float d = step(depth, texture(map, base + vec2(texel, texel)).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
+        #endif
+        uniform vec2 shadowTexel;
 
         void main()
         {
@@ -99,6 +110,23 @@ internal static class ShaderSources
             colour = mix(colour, fogColor, fog * fog);
             finalColor = vec4(colour, albedo.a);
         }
+        """;
+
+    // A full-screen quad given in clip space, pushed to the far plane so that only pixels no
+    // geometry covers get shaded; the gradient comes from the vertex colours.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     public const string DepthVertex = """
