@@ -50,6 +50,6 @@ public static class RenderSettings
         ShadowExtent = 25f;
         ShadowStrength = 0.7f;
         StaticShadowMapSize = 2048;
-        DynamicShadowMapSize = 512;
+        DynamicShadowMapSize = 1024;
     }
 }
