@@ -1,0 +1,76 @@
+using System.Numerics;
+using Kickabout.Characters;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Physics;
+using Kickabout.Game.Levels.Fruits;
+using Kickabout.Game.Tests.Fixtures;
+using Kickabout.Game.Tests.Net;
+using Kickabout.Net;
+using Kickabout.Network.Client;
+using Kickabout.Network.Protocol;
+
+namespace Kickabout.Game.Tests.Levels;
+
+/// <summary>A fruit in a room of two over the in-memory network: who carries it on each side.</summary>
+public sealed class FruitsRoomTests : GameTestBase
+{
+    private const int FruitView = 60;
+    private const int GameCharacterView = 61;
+    private const int OtherCharacterView = 62;
+
+    protected override void TearDown() => NetworkService.Shutdown();
+
+    [Fact]
+    public void A_fruit_collected_by_the_other_player_is_carried_over_their_character_here()
+    {
+        var room = new TwoPlayerRoom(gameIsMaster: true);
+        var ground = new GameObject("Lawn");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
+        var fruit = Fruit(new Vector3(0f, 0.3f, 3f));
+        NetworkedCharacter("player", GameCharacterView, new Vector3(-4f, 0.02f, 0f));
+        var theirs = NetworkedCharacter("other", OtherCharacterView, new Vector3(4f, 0.02f, 0f));
+        theirs.photonView!.TransferOwnership(room.Other.LocalPlayer!.ActorNumber);
+        var theirFruit = new NetworkView(room.Other, FruitView);
+        room.Other.RegisterView(theirFruit);
+        room.StepUntil(() => theirs.photonView!.OwnerActorNumber == room.Other.LocalPlayer!.ActorNumber);
+
+        // Collected there: our copy floats over their character, held still, and no longer solid.
+        Assert.True(theirFruit.Rpc("RPCSetCollect", RpcTarget.Others, OtherCharacterView));
+        room.StepUntil(() => fruit.carrier == theirs.Transform, maxFrames: 20);
+        Assert.True(fruit.touched);
+        Assert.True(fruit.rigidbody!.IsKinematic);
+        Assert.True(fruit.GetComponent<Collider>()!.IsTrigger);
+
+        // Let go there (−1): a loose fruit again here.
+        Assert.True(theirFruit.Rpc("RPCSetCollect", RpcTarget.Others, -1));
+        room.StepUntil(() => fruit.carrier == null, maxFrames: 20);
+        Assert.False(fruit.touched);
+        Assert.False(fruit.rigidbody!.IsKinematic);
+    }
+
+    private static FruitScript Fruit(Vector3 at)
+    {
+        var go = new GameObject("fruit");
+        go.SetActive(false); // the view needs its id before it wakes
+        go.Transform.Position = at;
+        go.AddComponent<Rigidbody>().Mass = 0.5f;
+        go.AddComponent<SphereCollider>().Radius = 0.3f;
+        go.AddComponent<NetView>().viewId = FruitView;
+        var fruit = go.AddComponent<FruitScript>();
+        go.SetActive(true);
+        return fruit;
+    }
+
+    private static PlayerController NetworkedCharacter(string name, int viewId, Vector3 at)
+    {
+        var template = CharacterTemplates.Offline(bot: false);
+        template.SetActive(false);
+        var go = GameObject.Instantiate(template, at, Quaternion.Identity);
+        template.SetActive(true);
+        go.Name = name;
+        go.AddComponent<NetView>().viewId = viewId;
+        go.SetActive(true);
+        return go.GetComponent<PlayerController>()!;
+    }
+}
