@@ -20,20 +20,38 @@ public sealed class FruitsRoomTests : GameTestBase
 
     protected override void TearDown() => NetworkService.Shutdown();
 
+    /// <summary>The other player's copy of the fruit: records the collect calls it receives.</summary>
+    private sealed class FruitCopy
+    {
+        public readonly List<int> Collected = [];
+
+        [RemoteCallable]
+        private void RPCSetCollect(int viewId) => Collected.Add(viewId);
+    }
+
     [Fact]
-    public void A_fruit_collected_by_the_other_player_is_carried_over_their_character_here()
+    public void A_fruit_collected_on_one_side_is_carried_on_the_other()
     {
         var room = new TwoPlayerRoom(gameIsMaster: true);
         var ground = new GameObject("Lawn");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
         var fruit = Fruit(new Vector3(0f, 0.3f, 3f));
-        NetworkedCharacter("player", GameCharacterView, new Vector3(-4f, 0.02f, 0f));
+        var ours = NetworkedCharacter("player", GameCharacterView, new Vector3(-4f, 0.02f, 0f));
         var theirs = NetworkedCharacter("other", OtherCharacterView, new Vector3(4f, 0.02f, 0f));
         theirs.photonView!.TransferOwnership(room.Other.LocalPlayer!.ActorNumber);
+        var copy = new FruitCopy();
         var theirFruit = new NetworkView(room.Other, FruitView);
+        theirFruit.RpcTargets.Add(copy);
         room.Other.RegisterView(theirFruit);
         room.StepUntil(() => theirs.photonView!.OwnerActorNumber == room.Other.LocalPlayer!.ActorNumber);
+
+        // Collected here: the other side hears which character carries it (after the loose
+        // fruit's own start-up call, -1).
+        fruit.Collect(ours);
+        room.StepUntil(() => copy.Collected.Contains(GameCharacterView), maxFrames: 20);
+        Assert.Equal(GameCharacterView, copy.Collected[^1]);
+        Assert.Same(ours.Transform, fruit.carrier);
 
         // Collected there: our copy floats over their character, held still, and no longer solid.
         Assert.True(theirFruit.Rpc("RPCSetCollect", RpcTarget.Others, OtherCharacterView));
