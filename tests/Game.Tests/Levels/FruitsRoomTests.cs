@@ -37,8 +37,8 @@ public sealed class FruitsRoomTests : GameTestBase
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
         var fruit = Fruit(new Vector3(0f, 0.3f, 3f));
-        var ours = NetworkedCharacter("player", GameCharacterView, new Vector3(-4f, 0.02f, 0f));
-        var theirs = NetworkedCharacter("other", OtherCharacterView, new Vector3(4f, 0.02f, 0f));
+        var ours = TwoPlayerRoom.NetworkedCharacter("player", GameCharacterView, new Vector3(-4f, 0.02f, 0f));
+        var theirs = TwoPlayerRoom.NetworkedCharacter("other", OtherCharacterView, new Vector3(4f, 0.02f, 0f));
         theirs.photonView!.TransferOwnership(room.Other.LocalPlayer!.ActorNumber);
         var copy = new FruitCopy();
         var theirFruit = new NetworkView(room.Other, FruitView);
@@ -78,17 +78,5 @@ public sealed class FruitsRoomTests : GameTestBase
         var fruit = go.AddComponent<FruitScript>();
         go.SetActive(true);
         return fruit;
-    }
-
-    private static PlayerController NetworkedCharacter(string name, int viewId, Vector3 at)
-    {
-        var template = CharacterTemplates.Offline(bot: false);
-        template.SetActive(false);
-        var go = GameObject.Instantiate(template, at, Quaternion.Identity);
-        template.SetActive(true);
-        go.Name = name;
-        go.AddComponent<NetView>().viewId = viewId;
-        go.SetActive(true);
-        return go.GetComponent<PlayerController>()!;
     }
 }

@@ -29,8 +29,8 @@ public sealed class SoccerRoomTests : GameTestBase
         var view = ball.GetComponent<NetView>()!;
         view.viewId = BallView;
         view.Enabled = true;
-        var masters = NetworkedCharacter("player", MasterCharacterView, new Vector3(-5f, SoccerPitch.FloorY + 0.02f, 0f));
-        var members = NetworkedCharacter("other", MemberCharacterView, new Vector3(5f, SoccerPitch.FloorY + 0.02f, 0f));
+        var masters = TwoPlayerRoom.NetworkedCharacter("player", MasterCharacterView, new Vector3(-5f, SoccerPitch.FloorY + 0.02f, 0f));
+        var members = TwoPlayerRoom.NetworkedCharacter("other", MemberCharacterView, new Vector3(5f, SoccerPitch.FloorY + 0.02f, 0f));
         members.photonView!.TransferOwnership(room.Other.LocalPlayer!.ActorNumber);
         var theirBall = new NetworkView(room.Other, BallView);
         room.Other.RegisterView(theirBall);
@@ -48,17 +48,5 @@ public sealed class SoccerRoomTests : GameTestBase
         Assert.Same(ball, members.ball);
         Assert.Same(members.Transform, ball.Transform.Parent);
         Assert.True(ball.rigidbody!.IsKinematic);
-    }
-
-    private static PlayerController NetworkedCharacter(string name, int viewId, Vector3 at)
-    {
-        var template = CharacterTemplates.Offline(bot: false);
-        template.SetActive(false);
-        var go = GameObject.Instantiate(template, at, Quaternion.Identity);
-        template.SetActive(true);
-        go.Name = name;
-        go.AddComponent<NetView>().viewId = viewId;
-        go.SetActive(true);
-        return go.GetComponent<PlayerController>()!;
     }
 }

@@ -1,3 +1,4 @@
+using Kickabout.Characters;
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
@@ -75,6 +76,19 @@ internal sealed class TwoPlayerRoom
     {
         for (int i = 0; i < maxFrames && !condition(); i++) Frame();
         Assert.True(condition(), "condition not met within " + maxFrames + " frames");
+    }
+
+    /// <summary>A player character with scene view <paramref name="viewId"/>, given its id before it wakes.</summary>
+    public static PlayerController NetworkedCharacter(string name, int viewId, Vector3 at)
+    {
+        var template = CharacterTemplates.Offline(bot: false);
+        template.SetActive(false);
+        var go = GameObject.Instantiate(template, at, Quaternion.Identity);
+        template.SetActive(true);
+        go.Name = name;
+        go.AddComponent<NetView>().viewId = viewId;
+        go.SetActive(true);
+        return go.GetComponent<PlayerController>()!;
     }
 
     /// <summary>A networked ball: scene view <paramref name="viewId"/>, a body without gravity, synchronised.</summary>
