@@ -56,6 +56,7 @@ internal sealed class TwoPlayerRoom
         var view = new NetworkView(Other, viewId);
         var recorder = new CallRecorder();
         view.RpcTargets.Add(recorder);
+        view.ObservedComponents.Add(recorder);
         Other.RegisterView(view);
         recorder.View = view;
         return recorder;
@@ -108,10 +109,20 @@ internal sealed class TwoPlayerRoom
     }
 }
 
-/// <summary>Stands in for another player's copy of an object: records what arrives.</summary>
-internal sealed class CallRecorder
+/// <summary>
+/// Stands in for another player's copy of an object: records the calls and streamed states that
+/// arrive, and streams <see cref="State"/> while the other player owns the view.
+/// </summary>
+internal sealed class CallRecorder : INetworkObservable
 {
     public NetworkView? View;
+
+    /// <summary>What this copy streams as the view's owner (nothing when empty).</summary>
+    public object?[] State { get; set; } = [];
+
+    /// <summary>Each state received from the view's owner, its values in order.</summary>
+    public List<object?[]> Streamed { get; } = [];
+
     public List<Vector3> Synced { get; } = [];
     public List<(Vector3 Force, string Mode)> Forces { get; } = [];
     public List<int> ScoresAdded { get; } = [];
@@ -126,4 +137,16 @@ internal sealed class CallRecorder
     private void RPCAddScore(int n) => ScoresAdded.Add(n);
 
     public void Send(string method, params object?[] args) => Assert.True(View!.Rpc(method, RpcTarget.Others, args));
+
+    public void OnSerialize(NetworkStream stream, MessageInfo info)
+    {
+        if (stream.IsWriting)
+        {
+            foreach (var value in State) stream.SendNext(value);
+            return;
+        }
+        var values = new List<object?>();
+        while (stream.Count > 0) values.Add(stream.ReceiveNext());
+        Streamed.Add([.. values]);
+    }
 }
