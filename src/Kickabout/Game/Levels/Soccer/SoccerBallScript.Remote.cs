@@ -29,6 +29,25 @@ public sealed partial class SoccerBallScript
         Transform.SetParent(carrier.Transform, true);
     }
 
+    /// <summary>
+    /// The ball's owner counted a goal with it. Here too it leaves its carrier and fades away, so
+    /// nobody takes it back out of the goal to score with it again.
+    /// </summary>
+    [RemoteCallable]
+    public void RPCInGoal(MessageInfo info)
+    {
+        if (photonView is not { } view || view.OwnerActorNumber != info.SenderActorNumber)
+        {
+            Log.Warning("[Soccer] RPCInGoal from #" + info.SenderActorNumber + ", who does not own the ball; ignored");
+            return;
+        }
+        if (playerController != null && ReferenceEquals(playerController.ball, this)) playerController.ball = null;
+        playerController = null;
+        touched = true;
+        fade = true;
+        StartFade(withDelay: false);
+    }
+
     [RemoteCallable]
     public void RPCStopFade() => StopFade(notify: false);
 

@@ -119,6 +119,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         playerController = null;
         fade = true;
         SetPhysicsActive(true);
+        Send("RPCInGoal");
         StartFade(withDelay: false);
         Log.Info("[Soccer] Goal by " + scorer.Name);
         Scored?.Invoke(this, scorer);
@@ -185,6 +186,8 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
 
     protected override void OnEnable()
     {
+        // Switched on again (the others hear the keeper bring a faded ball back this way): in play, so it can be taken.
+        fade = false;
         if (playerController != null)
         {
             if (ReferenceEquals(playerController.ball, this)) playerController.ball = null;
