@@ -60,7 +60,9 @@ public sealed partial class GameManager
             if (go)
             {
                 ShowCountdown(GoText, go: true);
-                if (authority) LevelController.Instance?.StartGame();
+                var level = LevelController.Instance;
+                level?.StartGameLocally();
+                if (authority) level?.StartGame();
             }
             else
             {

@@ -48,6 +48,15 @@ public class LevelController : Behaviour
     /// <summary>Whether a room's "round" property sets this level's clock; a level that times the round its own way says no.</summary>
     public virtual bool TakesRoomRoundTime => true;
 
+    /// <summary>
+    /// Called at "GO!" on every client of a room, and offline, just before <see cref="StartGame"/>
+    /// where that runs too. For what each client runs for itself because it is not streamed from
+    /// the master client; the rules themselves start in <see cref="StartGame"/>.
+    /// </summary>
+    public virtual void StartGameLocally()
+    {
+    }
+
     /// <summary>Called at "GO!" on the master client or offline.</summary>
     public virtual void StartGame()
     {

@@ -3,6 +3,7 @@ using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Levels;
 using Kickabout.Game.Tests.Fixtures;
+using Kickabout.Game.Tests.Obstacles;
 using Kickabout.Game.Tests.Net;
 using Kickabout.Net;
 using Kickabout.Network.Client;
@@ -13,7 +14,7 @@ namespace Kickabout.Game.Tests.Levels;
 
 /// <summary>
 /// The knock-out rules in a room of two over the in-memory network: falls are counted by the
-/// master client, whoever's character it was.
+/// master client, whoever's character it was; the sweepers turn on every client.
 /// </summary>
 public sealed class WipeoutRoomTests : GameTestBase
 {
@@ -67,6 +68,49 @@ public sealed class WipeoutRoomTests : GameTestBase
         level.Respawn();
         room.Frame(5);
         Assert.Equal(1, master.Calls);
+    }
+
+    [Fact]
+    public void On_a_member_the_sweepers_turn_from_its_own_go_and_sweep_its_character_while_the_plates_wait_for_the_master()
+    {
+        var room = new TwoPlayerRoom(gameIsMaster: false);
+        var (level, round) = Scene();
+        KnockOutYard.Floor();
+        level.platesTimeOut = 0.5f;
+        var plates = Enumerable.Range(0, 3)
+            .Select(i => ObstacleFixtures.Plate(new Vector3(i * 3f, -30f, 0f), Vector3.One))
+            .ToList();
+        level.plates.AddRange(plates);
+        // Its +Z arm reaches the character a quarter turn after "GO!".
+        var sweeper = ObstacleFixtures.Sweeper(speed: 90f, enabled: false);
+        sweeper.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        level.wipes.Add(sweeper);
+        var mine = Character("player", new Vector3(2f, 0.02f, 0f));
+        var master = room.OtherCopy(RoundView);
+        room.Frame(3);
+
+        bool ShowsGo() => round.countdownTextFirst!.Text == GameManager.GoText || round.countdownTextSecond!.Text == GameManager.GoText;
+        master.Send("RPCStartCoundown", 3);
+        int? go = null, turning = null;
+        for (int frame = 0; frame < 250 && (go == null || turning == null); frame++)
+        {
+            room.Frame();
+            if (go == null && ShowsGo()) go = frame;
+            if (turning == null && sweeper.Enabled) turning = frame;
+        }
+        Assert.NotNull(go);
+        Assert.Equal(go, turning);
+        // "3", "2", "1" a second each first.
+        Assert.InRange(go.Value * TwoPlayerRoom.Step, 3f, 3.2f);
+
+        var before = mine.Transform.Position;
+        room.Frame(75);
+        Assert.Equal(135f, ObstacleFixtures.Yaw(sweeper.Transform), 1f);
+        var moved = mine.Transform.Position - before;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 1f, "the character was not swept: moved " + moved);
+        // The master would have dropped two plates by now; here none falls without its word.
+        Assert.Equal(0, plates.Count(p => p.IsFalling));
+        Assert.Equal(3, level.plates.Count);
     }
 
     private static (WipeoutLevelController, GameManager) Scene()

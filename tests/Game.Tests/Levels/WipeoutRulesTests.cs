@@ -4,6 +4,7 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Game.Levels;
 using Kickabout.Game.Obstacles;
+using Kickabout.Game.Tests.Obstacles;
 using Kickabout.Game.Tests.Round;
 using Kickabout.UI;
 
@@ -111,14 +112,20 @@ public sealed class WipeoutRulesTests : RoundTestBase
         Step(3 * FramesPerSecond + FramesPerSecond / 4);
         Assert.True(level.wipes[0].Enabled);
         Assert.Equal(0, plates.Count(p => p.IsFalling));
+        // Started from both "GO!" hooks here, the sweeper still turns at its own speed.
+        var sweeper = level.wipes[0].Transform;
+        var turned = new List<float>();
         var falling = new List<int>();
         for (int half = 1; half <= 4; half++)
         {
+            float yaw = ObstacleFixtures.Yaw(sweeper);
             Step(FramesPerSecond / 2);
             falling.Add(plates.Count(p => p.IsFalling));
+            turned.Add(ObstacleFixtures.AngleDifference(ObstacleFixtures.Yaw(sweeper), yaw));
         }
         Assert.Equal(new[] { 1, 2, 3, 3 }, falling);
         Assert.Empty(level.plates);
+        Assert.All(turned, t => Assert.Equal(45f, t, 1f));
     }
 
     [Fact]

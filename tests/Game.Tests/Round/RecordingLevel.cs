@@ -4,9 +4,12 @@ namespace Kickabout.Game.Tests.Round;
 public sealed class RecordingLevel : LevelController
 {
     public int Started;
+    public int StartedLocally;
     public int Seconds;
 
     public override void StartGame() => Started++;
+
+    public override void StartGameLocally() => StartedLocally++;
 
     public override void EverySecEvent() => Seconds++;
 }

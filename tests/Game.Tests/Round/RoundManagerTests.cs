@@ -51,6 +51,37 @@ public sealed class RoundManagerTests : RoundTestBase
         Assert.Null(ShownCountdown(round));
     }
 
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    public void AtGoEveryClientStartsItsOwnPartOfTheLevelOnceButOnlyTheMasterOrOfflineStartsTheRules(bool inRoom, bool master, int rulesStarted)
+    {
+        if (inRoom)
+        {
+            var room = master ? UseRoom("ann") : UseRoom("ann", "ben");
+            room.IsMasterClient = master;
+        }
+        var level = Level<RecordingLevel>();
+        Spawner();
+        var round = Round(time: 30);
+        Step();
+        if (!master) round.RPCStartCoundown(3, new MessageInfo(FakeRoom.MasterActor, null, null));
+
+        var shown = new List<(string Text, int Locally, int Started)>();
+        for (int frame = 0; frame < 6 * FramesPerSecond; frame++)
+        {
+            Step();
+            var text = ShownCountdown(round);
+            if (text != null && (shown.Count == 0 || shown[^1].Text != text)) shown.Add((text, level.StartedLocally, level.Started));
+        }
+
+        Assert.Equal(new[] { "3", "2", "1", "GO!" }, shown.Select(s => s.Text));
+        Assert.Equal(new[] { 0, 0, 0, 1 }, shown.Select(s => s.Locally));
+        Assert.Equal(new[] { 0, 0, 0, rulesStarted }, shown.Select(s => s.Started));
+        Assert.Equal((1, rulesStarted), (level.StartedLocally, level.Started));
+    }
+
     [Fact]
     public void TheCountdownWaitsForTheLoadingOverlayToClose()
     {

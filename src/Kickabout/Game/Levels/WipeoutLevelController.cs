@@ -10,11 +10,12 @@ using Kickabout.Net;
 namespace Kickabout.Game.Levels;
 
 /// <summary>
-/// The knock-out rules: the sweepers start turning at "GO!", the floor plates drop one by one,
-/// a character that falls is out for the rest of the round, and every character still in play
-/// earns a point a second, so a score is the time survived. The round ends when at most one
-/// character is left (or when the clock runs out). In a room the master client drops the plates,
-/// hands out the points and decides the end; members report their falls to it. Main thread only.
+/// The knock-out rules: the sweepers start turning at "GO!" on every client, the floor plates
+/// drop one by one, a character that falls is out for the rest of the round, and every character
+/// still in play earns a point a second, so a score is the time survived. The round ends when at
+/// most one character is left (or when the clock runs out). In a room the master client drops the
+/// plates, hands out the points and decides the end; members report their falls to it. Main
+/// thread only.
 /// </summary>
 public sealed class WipeoutLevelController : LevelController
 {
@@ -36,14 +37,19 @@ public sealed class WipeoutLevelController : LevelController
     /// <summary>The round clock here counts the time survived, set by the scene, whatever the room says.</summary>
     public override bool TakesRoomRoundTime => false;
 
-    /// <summary>Starts dropping plates and turning the sweepers.</summary>
+    /// <summary>
+    /// Sets the sweepers turning, on every client. They are kinematic bodies turned here and not
+    /// streamed, so each client turns its own from its own "GO!" (and so sweeps the character it
+    /// simulates itself); at their constant speeds the copies stay within the message latency of
+    /// each other.
+    /// </summary>
+    public override void StartGameLocally() => TurnSweepers();
+
+    /// <summary>Starts dropping plates (master client or offline) and turning the sweepers.</summary>
     public override void StartGame()
     {
         StartRoutine(PlateRoutine());
-        foreach (var wipe in wipes)
-        {
-            if (wipe != null) wipe.Enabled = true;
-        }
+        TurnSweepers();
     }
 
     /// <summary>A point to every character still in play (master client or offline).</summary>
@@ -119,6 +125,15 @@ public sealed class WipeoutLevelController : LevelController
     {
         base.OnDestroy();
         if (Instance == this) Instance = null;
+    }
+
+    // Enabling a sweeper that already turns changes nothing, so being called from both hooks is safe.
+    private void TurnSweepers()
+    {
+        foreach (var wipe in wipes)
+        {
+            if (wipe != null) wipe.Enabled = true;
+        }
     }
 
     private IEnumerator PlateRoutine()
