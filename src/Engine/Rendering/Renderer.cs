@@ -135,22 +135,29 @@ public static partial class Renderer
         Color fog = camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor;
         LitUniforms.SetFrame(_lit, _viewPosition, fog, _lightViewProjection, RenderSettings.ShadowStrength);
         BindShadowMaps();
+        var frustum = ViewFrustum.Of(camera);
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
-            AddDrawItem(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, r.ReceiveShadows, r.Mesh.Bounds, r.Mesh.TriangleCount);
+            var world = r.Transform.LocalToWorld;
+            if (!frustum.MayShow(r.Mesh.Bounds, world)) continue;
+            AddDrawItem(GetGpu(r.Mesh), r.Material, world, r.ReceiveShadows, r.Mesh.Bounds, r.Mesh.TriangleCount);
         }
         foreach (var skin in _skinsDrawn)
         {
-            // Skinned vertices are already in world space; the root's place stands in for the bounds.
+            // Skinned vertices are already in world space; a box about the root stands in for the bounds.
             var at = skin.Owner.Transform.Position;
+            if (!frustum.MayShow(at + SkinnedReach * Vector3.UnitY, new Vector3(SkinnedReach))) continue;
             AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
         }
         LastTriangleCount = DrawQueuedItems(camera.UseSky);
         EndPerspective();
     }
+
+    // Half the size of the box a posed character fits in, its centre this far above the root.
+    private const float SkinnedReach = 2f;
 
     private static void DrawLit(GpuMesh gpu, Material? material, Matrix4x4 world, bool receiveShadows)
     {
@@ -233,7 +240,8 @@ public static partial class Renderer
         LitUniforms.SetFrame(_lit, eye, RenderSettings.SkyHorizon, _lightViewProjection, 0f);
         foreach (var r in renderers)
         {
-            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            // Templates are inactive, so the list holds every renderer; a switched-off one stays hidden.
+            if (!r.Enabled || r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             DrawLit(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, false);
         }
         EndPerspective();
