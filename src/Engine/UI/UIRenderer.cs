@@ -70,6 +70,10 @@ internal static partial class UIRenderer
     {
         var rt = img.RectTransform;
         var color = img.DrawColor;
+        // Clear images are raycast targets (touch areas, often the whole screen); blending them
+        // would cost a pass over every pixel they cover for nothing. Outlines fade with the body.
+        if (color.A <= 0.001f)
+            return;
         var c = ToRl(color);
         float px = PixelScale(rt);
         var bounds = rt.ScreenBounds;
