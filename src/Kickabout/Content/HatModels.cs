@@ -25,7 +25,7 @@ internal static class HatModels
         Part(hat, "Brim", Rod, "#FF5C6C", new Vector3(0, -0.12f, 0.27f), new Vector3(0.2f, 0.025f, 0.17f));
         Part(hat, "Panel", Ball, "#FFFFFF", new Vector3(0, 0.0f, 0.22f), new Vector3(0.1f, 0.08f, 0.04f), pitch: -35);
         Part(hat, "Button", Ball, "#FFD65C", new Vector3(0, 0.115f, 0), new Vector3(0.035f));
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject Crown(string id = "hat.crown")
@@ -43,7 +43,7 @@ internal static class HatModels
         Part(hat, "Ruby", Ball, "#FF3D6E", new Vector3(0, 0.03f, 0.2f), new Vector3(0.04f, 0.04f, 0.02f));
         Part(hat, "Sapphire L", Ball, "#4C6FFF", new Vector3(-0.14f, 0.03f, 0.145f), new Vector3(0.028f, 0.028f, 0.014f), yaw: -45);
         Part(hat, "Sapphire R", Ball, "#4C6FFF", new Vector3(0.14f, 0.03f, 0.145f), new Vector3(0.028f, 0.028f, 0.014f), yaw: 45);
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject TopHat(string id = "hat.tophat")
@@ -52,7 +52,7 @@ internal static class HatModels
         Part(hat, "Brim", Rod, "#2B2D42", new Vector3(0, 0.015f, 0), new Vector3(0.33f, 0.03f, 0.33f));
         Part(hat, "Crown", Rod, "#2B2D42", new Vector3(0, 0.21f, 0), new Vector3(0.2f, 0.38f, 0.2f));
         Part(hat, "Band", Rod, "#E8364F", new Vector3(0, 0.08f, 0), new Vector3(0.205f, 0.07f, 0.205f));
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject Propeller(string id = "hat.propeller")
@@ -68,7 +68,7 @@ internal static class HatModels
         Part(prop, "Blade A", blade, "#FF5C6C", new Vector3(0.12f, 0, 0), new Vector3(0.13f, 0.012f, 0.045f), roll: 8);
         Part(prop, "Blade B", blade, "#4C6FFF", new Vector3(-0.12f, 0, 0), new Vector3(0.13f, 0.012f, 0.045f), roll: -8);
         Part(prop, "Hub", Ball, "#FFD65C", Vector3.Zero, new Vector3(0.03f));
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject PartyCone(string id = "hat.cone")
@@ -80,7 +80,7 @@ internal static class HatModels
         Part(tilt, "Stripe low", Ring, "#FFD65C", new Vector3(0, 0.07f, 0), new Vector3(0.12f, 0.25f, 0.12f));
         Part(tilt, "Stripe high", Ring, "#7CC4FF", new Vector3(0, 0.22f, 0), new Vector3(0.068f, 0.2f, 0.068f));
         Part(tilt, "Pompom", Ball, "#FFFFFF", new Vector3(0, 0.4f, 0), new Vector3(0.055f));
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject Flower(string id = "hat.flower")
@@ -97,7 +97,7 @@ internal static class HatModels
         }
         Part(head, "Heart", Ball, "#FFD65C", new Vector3(0, 0.015f, 0), new Vector3(0.05f, 0.035f, 0.05f));
         Part(hat, "Leaf", Ball, "#6CCB4E", new Vector3(-0.06f, 0.0f, -0.02f), new Vector3(0.09f, 0.02f, 0.04f), yaw: 30, roll: 20);
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject Viking(string id = "hat.viking")
@@ -107,7 +107,7 @@ internal static class HatModels
         Part(hat, "Rim", Ring, "#A0682E", new Vector3(0, -0.12f, 0), new Vector3(0.33f, 0.4f, 0.33f));
         foreach (float side in new[] { -1f, 1f })
             Part(hat, side < 0 ? "Horn L" : "Horn R", Spike, "#FFF1D0", new Vector3(0.33f * side, 0.02f, 0), new Vector3(0.06f, 0.3f, 0.06f), roll: -55 * side);
-        return hat;
+        return Baked(hat);
     }
 
     public static GameObject Halo(string id = "hat.halo")
@@ -116,10 +116,17 @@ internal static class HatModels
         var ring = Part(hat, "Halo", Ring, "#FFE27A", new Vector3(0, 0.17f, 0), new Vector3(0.2f, 0.25f, 0.2f));
         var glow = ring.Material!;
         glow.Emission = Color.FromHex("#B38A1A");
-        return hat;
+        return Baked(hat);
     }
 
     private static string Gold() => "#FFC23D";
+
+    /// <summary>A hat rides on a character in every pass; its still parts go into one draw.</summary>
+    private static GameObject Baked(GameObject hat)
+    {
+        MeshCombiner.Combine(hat);
+        return hat;
+    }
 
     private static MeshRenderer Part(GameObject parent, string name, Mesh mesh, string colour, Vector3 at, Vector3 scale,
         float yaw = 0, float pitch = 0, float roll = 0)

@@ -98,6 +98,8 @@ public static class SpinnerArena
             bar.AddComponent<BoxCollider>().Size = size;
             ArenaKit.Prop("Knob", Meshes.Sphere, "#FFFFFF", new Vector3(0f, 0f, reach), Vector3.One * 0.6f, arm.Transform);
         }
+        // The arms never move against the rotor: one draw instead of one per bar and knob.
+        MeshCombiner.Combine(rotor);
         var spiner = rotor.AddComponent<Spiner>();
         spiner.spinForce = spinForce;
         return spiner;

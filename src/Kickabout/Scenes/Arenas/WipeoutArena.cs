@@ -178,6 +178,8 @@ public static class WipeoutArena
             ArenaKit.Prop("Knob", Meshes.Sphere, "#FFFFFF", new Vector3(0f, 0f, halfLength), Vector3.One * 0.7f, arm.Transform);
         }
         ArenaKit.Prop("Hub", Meshes.Cylinder, colour, Vector3.Zero, new Vector3(2.5f, thickness * 1.4f, 2.5f), pivot.Transform);
+        // The arms never move against the hub: one draw instead of one per bar and knob.
+        MeshCombiner.Combine(pivot);
         var rotation = pivot.AddComponent<PhysicsRotation>();
         rotation.speed = speed;
         rotation.Enabled = false;

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Physics;
+
+namespace Kickabout.Engine.Rendering;
+
+/// <summary>
+/// Bakes the plain parts of a model that never move against its root (a hat's pieces, a
+/// sweeper's arms) into one mesh with the colours in its vertices, drawn by one renderer on the
+/// root. Every draw costs the software rasteriser a fixed setup, and a model of a dozen parts
+/// pays it a dozen times in each of the shadow and main passes. Main thread only.
+/// </summary>
+public static class MeshCombiner
+{
+    private static readonly Material Plain = new(Color.White) { Name = "Baked colours" };
+
+    /// <summary>
+    /// Switches off the plain renderers below <paramref name="root"/> (on active objects; opaque,
+    /// untextured, not unlit, no emission, casting and receiving shadows) and adds one renderer on the root that
+    /// draws them all. A part whose object carries a behaviour other than a renderer or collider
+    /// (something that may turn or restyle it) is left alone with everything below it. Returns
+    /// the new renderer, or null when fewer than two parts qualify.
+    /// </summary>
+    public static MeshRenderer? Combine(GameObject root, string name = "Combined")
+    {
+        var parts = new List<MeshRenderer>();
+        Collect(root.Transform, root.Transform, parts);
+        if (parts.Count < 2) return null;
+        var toRoot = root.Transform.WorldToLocal;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<ushort>();
+        var used = new List<MeshRenderer>();
+        foreach (var part in parts)
+        {
+            var mesh = part.Mesh!;
+            // Indices are 16-bit: a model past that keeps its remaining parts as they are.
+            if (positions.Count + mesh.VertexCount > ushort.MaxValue) break;
+            var local = part.Transform.LocalToWorld * toRoot;
+            Matrix4x4.Invert(local, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            int first = positions.Count;
+            var tint = part.Material!.BaseColor;
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                positions.Add(Vector3.Transform(mesh.Positions[i], local));
+                var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
+                normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+                uvs.Add(i < mesh.TexCoords.Length ? mesh.TexCoords[i] : Vector2.Zero);
+                colors.Add(mesh.Colors is { } c && i < c.Length ? tint * c[i] : tint);
+            }
+            // A mirroring scale turns the winding over; put it back so the outside stays outside.
+            bool mirrored = local.GetDeterminant() < 0f;
+            for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+            {
+                indices.Add((ushort)(first + mesh.Indices[t]));
+                indices.Add((ushort)(first + mesh.Indices[mirrored ? t + 2 : t + 1]));
+                indices.Add((ushort)(first + mesh.Indices[mirrored ? t + 1 : t + 2]));
+            }
+            used.Add(part);
+        }
+        if (used.Count < 2) return null;
+        foreach (var part in used) part.Enabled = false;
+        var combined = root.AddComponent<MeshRenderer>();
+        combined.Mesh = new Mesh(root.Name + " " + name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray())
+        {
+            Colors = colors.ToArray(),
+        };
+        combined.Material = Plain;
+        return combined;
+    }
+
+    private static void Collect(Transform at, Transform root, List<MeshRenderer> parts)
+    {
+        // A switched-off part stays out: baked in, it would show.
+        if (at != root && (!at.GameObject.ActiveSelf || CarriesOwnBehaviour(at.GameObject))) return;
+        if (at != root && at.GameObject.GetComponent<MeshRenderer>() is { } renderer && IsPlain(renderer))
+            parts.Add(renderer);
+        foreach (var child in at.Children) Collect(child, root, parts);
+    }
+
+    private static bool IsPlain(MeshRenderer r) =>
+        r.Enabled && r.Mesh is { IsSkinned: false, VertexCount: > 0 } && r.Material is { } m
+        && m.Texture == null && !m.Unlit && m.BaseColor.A >= 1f
+        && m.Emission.R <= 0f && m.Emission.G <= 0f && m.Emission.B <= 0f
+        && r.CastShadows && r.ReceiveShadows && r.GetType() == typeof(MeshRenderer);
+
+    private static readonly List<Behaviour> _scratch = new();
+
+    private static bool CarriesOwnBehaviour(GameObject go)
+    {
+        _scratch.Clear();
+        go.GetComponents(_scratch);
+        foreach (var b in _scratch)
+            if (b is not MeshRenderer and not Collider) return true;
+        return false;
+    }
+}
