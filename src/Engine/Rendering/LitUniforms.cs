@@ -8,9 +8,10 @@ namespace Kickabout.Engine.Rendering;
 /// <summary>Uniform locations of the lit shader and the per-frame and per-object values.</summary>
 internal static class LitUniforms
 {
-    private static int _emission, _unlit, _receive, _lightDir, _lightColor, _skyAmbient, _groundAmbient;
+    private static int _emission, _unlit, _shadowAmount, _lightDir, _lightColor, _skyAmbient, _groundAmbient;
     private static int _fogColor, _fogRange, _viewPos, _lightVP, _shadowStatic, _shadowDynamic, _shadowTexel;
-    private static int _shadowStrength, _shadowBias;
+    private static int _shadowBias;
+    private static float _frameShadowStrength;
 
     public static int ShadowStaticLocation => _shadowStatic;
     public static int ShadowDynamicLocation => _shadowDynamic;
@@ -19,7 +20,7 @@ internal static class LitUniforms
     {
         _emission = Raylib.GetShaderLocation(s, "emission");
         _unlit = Raylib.GetShaderLocation(s, "unlit");
-        _receive = Raylib.GetShaderLocation(s, "receiveShadows");
+        _shadowAmount = Raylib.GetShaderLocation(s, "shadowAmount");
         _lightDir = Raylib.GetShaderLocation(s, "lightDir");
         _lightColor = Raylib.GetShaderLocation(s, "lightColor");
         _skyAmbient = Raylib.GetShaderLocation(s, "skyAmbient");
@@ -31,7 +32,6 @@ internal static class LitUniforms
         _shadowStatic = Raylib.GetShaderLocation(s, "shadowStatic");
         _shadowDynamic = Raylib.GetShaderLocation(s, "shadowDynamic");
         _shadowTexel = Raylib.GetShaderLocation(s, "shadowTexel");
-        _shadowStrength = Raylib.GetShaderLocation(s, "shadowStrength");
         _shadowBias = Raylib.GetShaderLocation(s, "shadowBias");
     }
 
@@ -47,7 +47,7 @@ internal static class LitUniforms
         Raylib.SetShaderValueMatrix(s, _lightVP, lightViewProjection);
         Raylib.SetShaderValue(s, _shadowTexel, new Vector2(1f / Math.Max(1, RenderSettings.StaticShadowMapSize),
             1f / Math.Max(1, RenderSettings.DynamicShadowMapSize)), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
+        _frameShadowStrength = shadowStrength;
         // Depth in the light's map is linear over its range; bias a few centimetres, more on slopes.
         float range = Renderer.LightDepthRange;
         Raylib.SetShaderValue(s, _shadowBias, new Vector2(0.03f / range, 0.12f / range), ShaderUniformDataType.Vec2);
@@ -57,7 +57,7 @@ internal static class LitUniforms
     {
         Raylib.SetShaderValue(s, _emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, _receive, receiveShadows ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, _shadowAmount, receiveShadows ? _frameShadowStrength : 0f, ShaderUniformDataType.Float);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

@@ -3,6 +3,9 @@ namespace Kickabout.Engine.Rendering.Shaders;
 /// <summary>GLSL 330 sources of the lit and depth-only shaders.</summary>
 internal static class ShaderSources
 {
+    // Lighting is worked out per vertex: the meshes are low-poly with flat faces, where that is
+    // exact, and the software rasteriser pays for every instruction and every interpolated value
+    // per pixel. What stays per pixel is the albedo texture, the shadow lookups and the fog curve.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,20 +16,48 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec2 fogRange;
+        uniform vec2 shadowBias;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragLight;
-        out vec4 fragColor;
+        out vec4 fragBase;   // rgb: the colour under ambient light (or as it is, unlit); a: alpha
+        out vec3 fragDirect; // rgb: what the sunlight adds where no shadow falls
+        out vec4 fragShadow; // xyz: biased place in the shadow maps; w: fog ramp, 0 at its start, 1 at its end
         void main()
         {
-            fragColor = vertexColor;
+            vec4 tint = colDiffuse * vertexColor;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLight = lightVP * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            if (unlit == 1)
+            {
+                fragBase = tint;
+                fragDirect = vec3(0.0);
+                fragShadow = vec4(world.xyz, -1.0);
+                return;
+            }
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float ndl = dot(n, -lightDir);
+            // Wrapped diffuse keeps the dark side soft, as painted toys look.
+            float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+            // Faces turned away from the light are already dark: never shadow them twice, so
+            // their share of sunlight fades out before the shadow could take it.
+            float facing = smoothstep(-0.05, 0.2, ndl);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            fragBase = vec4(tint.rgb * ambient, tint.a);
+            fragDirect = tint.rgb * lightColor * diffuse;
+            // The part of the sunlight a shadow cannot take is folded into the base.
+            fragBase.rgb += fragDirect * (1.0 - facing);
+            fragDirect *= facing;
+            vec3 p = (lightVP * world).xyz * 0.5 + 0.5;
+            p.z -= mix(shadowBias.x, shadowBias.y, 1.0 - clamp(ndl, 0.0, 1.0));
+            // Fog by depth along the view, which interpolates exactly across a triangle.
+            fragShadow = vec4(p, (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001));
         }
         """;
 
@@ -36,25 +67,15 @@ internal static class ShaderSources
         "#version 330\n" + (filteredCompare ? "#define FILTERED_COMPARE\n" : "") + LitFragmentBody;
 
     private const string LitFragmentBody = """
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragLight;
-        in vec4 fragColor;
+        in vec4 fragBase;
+        in vec3 fragDirect;
+        in vec4 fragShadow;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform int unlit;
-        uniform int receiveShadows;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform float shadowStrength;
-        uniform vec2 shadowBias;
+        // The frame's shadow strength, or 0 for a surface that takes no shadows.
+        uniform float shadowAmount;
         out vec4 finalColor;
 
         #ifdef FILTERED_COMPARE
@@ -82,33 +103,14 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit == 1) { finalColor = vec4(albedo.rgb + emission, albedo.a); return; }
-            vec3 n = normalize(fragNormal);
-            vec3 toLight = -lightDir;
-            float ndl = dot(n, toLight);
-            // Wrapped diffuse keeps the dark side soft, as painted toys look.
-            float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-            float shadow = 1.0;
-            if (receiveShadows == 1)
-            {
-                vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
-                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
-                {
-                    float bias = mix(shadowBias.x, shadowBias.y, 1.0 - clamp(ndl, 0.0, 1.0));
-                    float s = min(lit(shadowStatic, p.xy, p.z - bias, shadowTexel.x),
-                                  lit(shadowDynamic, p.xy, p.z - bias, shadowTexel.y));
-                    shadow = mix(1.0, s, shadowStrength);
-                }
-            }
-            // Faces turned away from the light are already dark: never shadow them twice.
-            shadow = mix(1.0, shadow, smoothstep(-0.05, 0.2, ndl));
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 colour = albedo.rgb * (ambient + lightColor * diffuse * shadow) + emission;
-            float dist = length(fragPosition - viewPos);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            colour = mix(colour, fogColor, fog * fog);
-            finalColor = vec4(colour, albedo.a);
+            vec4 albedo = texture(texture0, fragTexCoord);
+            vec3 p = fragShadow.xyz;
+            float s = 1.0;
+            if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                s = min(lit(shadowStatic, p.xy, p.z, shadowTexel.x), lit(shadowDynamic, p.xy, p.z, shadowTexel.y));
+            vec3 colour = albedo.rgb * (fragBase.rgb + fragDirect * mix(1.0, s, shadowAmount)) + emission;
+            float fog = clamp(fragShadow.w, 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog), albedo.a * fragBase.a);
         }
         """;
 
