@@ -16,6 +16,10 @@ public sealed class FrameStats
     private long _allocated;
     private int _count;
     private double _seconds;
+    // Processor time of the whole process (a software renderer's threads included) from the end
+    // of the warm-up: a figure that moves less than the frame rate when other work shares the machine.
+    private TimeSpan _cpuAtWarmupEnd;
+    private TimeSpan _cpuAtLastFrame;
 
     public int Frames => _count;
 
@@ -30,8 +34,10 @@ public sealed class FrameStats
         _frame[_count] = frameMs;
         _update[_count] = updateMs;
         _draw[_count] = drawMs;
+        if (_count == WarmupFrames) _cpuAtWarmupEnd = Environment.CpuUsage.TotalTime;
         if (_count >= WarmupFrames)
         {
+            _cpuAtLastFrame = Environment.CpuUsage.TotalTime;
             _allocated += allocatedBytes;
             _seconds += frameMs / 1000.0;
         }
@@ -52,6 +58,7 @@ public sealed class FrameStats
         WritePercentiles(json, "frameMs", _frame, from, n);
         WritePercentiles(json, "updateMs", _update, from, n);
         WritePercentiles(json, "drawMs", _draw, from, n);
+        json.WriteNumber("cpuMsPerFrame", measured > 1 ? Math.Round((_cpuAtLastFrame - _cpuAtWarmupEnd).TotalMilliseconds / (measured - 1), 2) : 0);
         json.WriteNumber("allocatedBytesPerFrame", measured > 0 ? _allocated / measured : 0);
         json.WriteEndObject();
     }
