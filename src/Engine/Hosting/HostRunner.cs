@@ -13,20 +13,22 @@ public static class HostRunner
     {
         Application.ResetQuit();
         var stats = new FrameStats();
-        int code;
-        if (options.Headless)
+        if (!options.Headless && !DisplayCheck.HasDisplay(out var why))
         {
-            code = HeadlessHost.Run(options, stats, start);
+            Console.Error.WriteLine("No display to open a window on (" + why + ").");
+            Console.Error.WriteLine("Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Kickabout");
+            return 3;
         }
-        else
+        Action<Scene> loaded = _ => stats.SceneLoaded();
+        SceneManager.SceneLoaded += loaded;
+        int code;
+        try
         {
-            if (!DisplayCheck.HasDisplay(out var why))
-            {
-                Console.Error.WriteLine("No display to open a window on (" + why + ").");
-                Console.Error.WriteLine("Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Kickabout");
-                return 3;
-            }
-            code = WindowHost.Run(options, window, stats, start);
+            code = options.Headless ? HeadlessHost.Run(options, stats, start) : WindowHost.Run(options, window, stats, start);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= loaded;
         }
         if (options.StatsPath != null)
         {
