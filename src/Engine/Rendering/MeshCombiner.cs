@@ -16,7 +16,8 @@ public static class MeshCombiner
 
     /// <summary>
     /// Switches off the plain renderers below <paramref name="root"/> (on active objects; opaque,
-    /// untextured, not unlit, no emission, casting and receiving shadows) and adds one renderer on the root that
+    /// untextured, not unlit, no emission; those that cast and receive shadows as the first one
+    /// does) and adds one renderer on the root that
     /// draws them all. A part whose object carries a behaviour other than a renderer or collider
     /// (something that may turn or restyle it) is left alone with everything below it. Returns
     /// the new renderer, or null when fewer than two parts qualify.
@@ -25,6 +26,10 @@ public static class MeshCombiner
     {
         var parts = new List<MeshRenderer>();
         Collect(root.Transform, root.Transform, parts);
+        if (parts.Count == 0) return null;
+        // One renderer has one say on shadows: the parts that agree with the first go together.
+        bool casts = parts[0].CastShadows, receives = parts[0].ReceiveShadows;
+        parts.RemoveAll(p => p.CastShadows != casts || p.ReceiveShadows != receives);
         if (parts.Count < 2) return null;
         var toRoot = root.Transform.WorldToLocal;
         var positions = new List<Vector3>();
@@ -69,6 +74,8 @@ public static class MeshCombiner
             Colors = colors.ToArray(),
         };
         combined.Material = Plain;
+        combined.CastShadows = casts;
+        combined.ReceiveShadows = receives;
         return combined;
     }
 
@@ -85,7 +92,7 @@ public static class MeshCombiner
         r.Enabled && r.Mesh is { IsSkinned: false, VertexCount: > 0 } && r.Material is { } m
         && m.Texture == null && !m.Unlit && m.BaseColor.A >= 1f
         && m.Emission.R <= 0f && m.Emission.G <= 0f && m.Emission.B <= 0f
-        && r.CastShadows && r.ReceiveShadows && r.GetType() == typeof(MeshRenderer);
+        && r.GetType() == typeof(MeshRenderer);
 
     private static readonly List<Behaviour> _scratch = new();
 

@@ -84,7 +84,8 @@ public static class CharacterRig
     }
 
     // Eyes sit on the front of the head ball, turned out a little to follow its curve; the
-    // animator blinks them by scaling EyeL and EyeR.
+    // animator blinks them by scaling EyeL and EyeR. The parts that never move against their
+    // holder (an eye's white and pupil; the cheeks and mouth) are baked into one draw each.
     private static void AddFace(Transform head, CharacterRigOptions o)
     {
         var white = new Material(o.EyeColor) { Name = "Eye" };
@@ -92,16 +93,21 @@ public static class CharacterRig
         var shine = new Material(Color.White) { Name = "Eye highlight", Unlit = true };
         var cheek = new Material(o.CheekColor) { Name = "Cheek" };
         var mouth = new Material(o.MouthColor) { Name = "Mouth" };
+        var face = new GameObject("Face", head).Transform;
         foreach (var (name, side) in new[] { ("EyeL", -1f), ("EyeR", 1f) })
         {
-            var eye = Part(name, head, new Vector3(0.12f * side, 0.23f, 0.262f), CharacterMeshes.EyeWhite, white);
+            var eye = new GameObject(name, head).Transform;
+            eye.LocalPosition = new Vector3(0.12f * side, 0.23f, 0.262f);
             eye.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.22f * side, -0.08f, 0);
+            Part(name + "White", eye, Vector3.Zero, CharacterMeshes.EyeWhite, white);
             Part(name + "Pupil", eye, new Vector3(0, -0.014f, 0.027f), CharacterMeshes.Pupil, pupil);
             Part(name + "Highlight", eye, new Vector3(0.02f, 0.035f, 0.045f), CharacterMeshes.Highlight, shine);
-            var c = Part("Cheek" + name[^1], head, new Vector3(0.2f * side, 0.12f, 0.215f), CharacterMeshes.Cheek, cheek);
+            MeshCombiner.Combine(eye.GameObject);
+            var c = Part("Cheek" + name[^1], face, new Vector3(0.2f * side, 0.12f, 0.215f), CharacterMeshes.Cheek, cheek);
             c.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f * side, 0, 0);
         }
-        Part("Mouth", head, new Vector3(0, 0.1f, 0.285f), CharacterMeshes.Mouth, mouth);
+        Part("Mouth", face, new Vector3(0, 0.1f, 0.285f), CharacterMeshes.Mouth, mouth);
+        MeshCombiner.Combine(face.GameObject);
     }
 
     private static Transform Part(string name, Transform parent, Vector3 at, Mesh mesh, Material material)
