@@ -53,8 +53,11 @@ internal static class LitUniforms
         Raylib.SetShaderValue(s, _shadowBias, new Vector2(0.03f / range, 0.12f / range), ShaderUniformDataType.Vec2);
     }
 
-    public static void SetObject(Shader s, Material m, bool receiveShadows)
+    public static unsafe void SetObject(Shader s, Material m, bool receiveShadows)
     {
+        var c = m.BaseColor;
+        var diffuse = new Vector4(c.R, c.G, c.B, c.A);
+        Rlgl.SetUniform(s.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         Raylib.SetShaderValue(s, _emission, Rgb(m.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, _shadowAmount, receiveShadows ? _frameShadowStrength : 0f, ShaderUniformDataType.Float);

@@ -55,15 +55,23 @@ public static partial class Renderer
     {
         Array.Sort(_keys, _order, 0, _itemCount);
         int triangles = 0;
+        MeshDraw.Begin(_lit);
         for (int i = 0; i < _itemCount; i++)
         {
-            if (sky && _keys[i] >= BlendedKeyFloor) { DrawSky(); sky = false; }
+            if (sky && _keys[i] >= BlendedKeyFloor)
+            {
+                MeshDraw.End();
+                DrawSky();
+                sky = false;
+                MeshDraw.Begin(_lit);
+            }
             ref var item = ref _items[_order[i]];
             DrawLit(item.Gpu, item.Material, item.World, item.ReceiveShadows);
             triangles += item.Triangles;
             item.Gpu = null!;
             item.Material = null;
         }
+        MeshDraw.End();
         if (sky) DrawSky();
         _itemCount = 0;
         return triangles;

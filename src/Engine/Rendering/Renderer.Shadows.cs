@@ -114,6 +114,7 @@ public static partial class Renderer
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, RenderSettings.ShadowCenter, up));
         Rlgl.EnableDepthTest();
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        MeshDraw.Begin(_depth);
         if (staticPass)
         {
             foreach (var (r, state) in _casters)
@@ -125,12 +126,12 @@ public static partial class Renderer
             foreach (var skin in _skinsDrawn)
                 if (skin.Owner.CastShadows) DrawDepth(skin.Gpu!, Matrix4x4.Identity);
         }
+        MeshDraw.End();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
 
-    private static void DrawDepth(GpuMesh gpu, Matrix4x4 world) =>
-        Raylib.DrawMesh(gpu.Native, _depthMaterial, Matrix4x4.Transpose(world));
+    private static void DrawDepth(GpuMesh gpu, Matrix4x4 world) => MeshDraw.Draw(gpu, world);
 
     private static unsafe void BindShadowMaps()
     {

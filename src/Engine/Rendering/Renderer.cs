@@ -20,8 +20,6 @@ public static partial class Renderer
     private static Shader _lit;
     private static Shader _depth;
     private static Shader _sky;
-    private static RMaterial _litMaterial;
-    private static RMaterial _depthMaterial;
     private static readonly List<GpuMesh> _uploaded = new();
     private static Vector3 _viewPosition;
     // Shadow maps are read through compare samplers (one filtered lookup per map).
@@ -88,10 +86,6 @@ public static partial class Renderer
             _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
             _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
         }
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depth;
         LitUniforms.Locate(_lit);
         _gpuReady = true;
         return true;
@@ -159,17 +153,17 @@ public static partial class Renderer
     // Half the size of the box a posed character fits in, its centre this far above the root.
     private const float SkinnedReach = 2f;
 
+    /// <summary>One lit draw inside a <see cref="MeshDraw"/> run of the lit shader.</summary>
     private static void DrawLit(GpuMesh gpu, Material? material, Matrix4x4 world, bool receiveShadows)
     {
         var m = material ?? DefaultMaterial;
         LitUniforms.SetObject(_lit, m, receiveShadows);
-        unsafe
-        {
-            _litMaterial.Maps[0].Color = ToRaylib(m.BaseColor);
-            _litMaterial.Maps[0].Texture = m.Texture != null && RenderToTexture.TryGetNative(m.Texture, out var tex)
-                ? tex : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        Raylib.DrawMesh(gpu.Native, _litMaterial, Matrix4x4.Transpose(world));
+        Texture2D tex = default;
+        bool textured = m.Texture != null && RenderToTexture.TryGetNative(m.Texture, out tex);
+        // A texture may carry its own transparency; a plain opaque colour never needs the blend.
+        MeshDraw.SetBlending(textured || m.BaseColor.A < 1f);
+        MeshDraw.SetTexture(textured ? tex.Id : 0);
+        MeshDraw.Draw(gpu, world);
     }
 
     /// <summary>Fills what the opaque draws left uncovered with the sky gradient, top to horizon.
@@ -238,12 +232,14 @@ public static partial class Renderer
         if (!EnsureGpu()) return;
         BeginPerspective(eye, forward, up, fov, 1f, 0.05f, 200f);
         LitUniforms.SetFrame(_lit, eye, RenderSettings.SkyHorizon, _lightViewProjection, 0f);
+        MeshDraw.Begin(_lit);
         foreach (var r in renderers)
         {
             // Templates are inactive, so the list holds every renderer; a switched-off one stays hidden.
             if (!r.Enabled || r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             DrawLit(GetGpu(r.Mesh), r.Material, r.Transform.LocalToWorld, false);
         }
+        MeshDraw.End();
         EndPerspective();
     }
 }
