@@ -1,26 +1,16 @@
 using System.Numerics;
-using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Engine.Tests.Rendering;
 
-public sealed class ViewFrustumTests : IDisposable
+public sealed class ViewFrustumTests
 {
-    private readonly Camera _camera;
-
-    public ViewFrustumTests()
-    {
-        Runtime.Shutdown();
-        Screen.SetSize(1280, 720);
-        var go = new GameObject("Cam");
-        _camera = go.AddComponent<Camera>();
-        _camera.FieldOfView = 60f;
-        _camera.NearClip = 0.1f;
-        _camera.FarClip = 100f;
-        // At the origin looking along +Z.
-    }
-
-    public void Dispose() => Runtime.Shutdown();
+    // A camera at the origin looking along +Z, 60° high at 16:9, clipping at 0.1 and 100 m,
+    // mirrored in x as the cameras' projection is.
+    private static readonly ViewFrustum Frustum = new(
+        Matrix4x4.CreateLookAt(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY)
+        * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 16f / 9f, 0.1f, 100f)
+        * Matrix4x4.CreateScale(-1f, 1f, 1f));
 
     [Theory]
     [InlineData(0f, 0f, 10f, 0.5f, true)]      // straight ahead
@@ -33,14 +23,14 @@ public sealed class ViewFrustumTests : IDisposable
     [InlineData(0f, 0f, 0f, 1f, true)]         // around the eye, across the near plane
     public void Boxes_outside_the_view_are_dropped_and_boxes_reaching_into_it_kept(float x, float y, float z, float half, bool shows)
     {
-        var frustum = ViewFrustum.Of(_camera);
+        var frustum = Frustum;
         Assert.Equal(shows, frustum.MayShow(new Vector3(x, y, z), new Vector3(half)));
     }
 
     [Fact]
     public void A_placed_mesh_box_is_tested_where_its_transform_puts_it()
     {
-        var frustum = ViewFrustum.Of(_camera);
+        var frustum = Frustum;
         var unit = new BoundingBox(new Vector3(-0.5f), new Vector3(0.5f));
         // A long thin bar whose centre lies off to the side but which, turned, reaches into view.
         var bar = new BoundingBox(new Vector3(-0.1f, -0.1f, -10f), new Vector3(0.1f, 0.1f, 10f));

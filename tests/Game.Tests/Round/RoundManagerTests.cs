@@ -36,17 +36,11 @@ public sealed class RoundManagerTests : RoundTestBase
         var level = Level<RecordingLevel>();
         Spawner();
         var round = Round(time: 30);
-        var shown = new List<(string Text, int Time, int Started)>();
-        for (int frame = 0; frame < 6 * FramesPerSecond; frame++)
-        {
-            Step();
-            var text = ShownCountdown(round);
-            if (text != null && (shown.Count == 0 || shown[^1].Text != text)) shown.Add((text, round.time, level.Started));
-        }
+        var shown = CountdownSteps(round, () => (Time: round.time, Started: level.Started));
 
         Assert.Equal(new[] { "3", "2", "1", "GO!" }, shown.Select(s => s.Text));
-        Assert.Equal(new[] { 30, 29, 28, 27 }, shown.Select(s => s.Time));
-        Assert.Equal(new[] { 0, 0, 0, 1 }, shown.Select(s => s.Started));
+        Assert.Equal(new[] { 30, 29, 28, 27 }, shown.Select(s => s.Seen.Time));
+        Assert.Equal(new[] { 0, 0, 0, 1 }, shown.Select(s => s.Seen.Started));
         Assert.Single(Named("player"));
         Assert.Null(ShownCountdown(round));
     }
@@ -68,18 +62,25 @@ public sealed class RoundManagerTests : RoundTestBase
         Step();
         if (!master) round.RPCStartCoundown(3, new MessageInfo(FakeRoom.MasterActor, null, null));
 
-        var shown = new List<(string Text, int Locally, int Started)>();
+        var shown = CountdownSteps(round, () => (Locally: level.StartedLocally, Started: level.Started));
+
+        Assert.Equal(new[] { "3", "2", "1", "GO!" }, shown.Select(s => s.Text));
+        Assert.Equal(new[] { 0, 0, 0, 1 }, shown.Select(s => s.Seen.Locally));
+        Assert.Equal(new[] { 0, 0, 0, rulesStarted }, shown.Select(s => s.Seen.Started));
+        Assert.Equal((1, rulesStarted), (level.StartedLocally, level.Started));
+    }
+
+    /// <summary>Six seconds of frames: each countdown text as it first shows, with what <paramref name="seen"/> read then.</summary>
+    private List<(string Text, T Seen)> CountdownSteps<T>(GameManager round, Func<T> seen)
+    {
+        var shown = new List<(string Text, T Seen)>();
         for (int frame = 0; frame < 6 * FramesPerSecond; frame++)
         {
             Step();
             var text = ShownCountdown(round);
-            if (text != null && (shown.Count == 0 || shown[^1].Text != text)) shown.Add((text, level.StartedLocally, level.Started));
+            if (text != null && (shown.Count == 0 || shown[^1].Text != text)) shown.Add((text, seen()));
         }
-
-        Assert.Equal(new[] { "3", "2", "1", "GO!" }, shown.Select(s => s.Text));
-        Assert.Equal(new[] { 0, 0, 0, 1 }, shown.Select(s => s.Locally));
-        Assert.Equal(new[] { 0, 0, 0, rulesStarted }, shown.Select(s => s.Started));
-        Assert.Equal((1, rulesStarted), (level.StartedLocally, level.Started));
+        return shown;
     }
 
     [Fact]
