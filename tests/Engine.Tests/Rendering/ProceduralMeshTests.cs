@@ -119,4 +119,28 @@ public class ProceduralMeshTests
                 Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]])) / 6f;
         return v;
     }
+
+    [Fact]
+    public void Bands_tile_the_disc_once_facing_up_each_in_its_own_colour()
+    {
+        var colours = new[] { Kickabout.Engine.Core.Color.FromHex("#FF0000"), Kickabout.Engine.Core.Color.FromHex("#00FF00"), Kickabout.Engine.Core.Color.FromHex("#0000FF") };
+        var mesh = MeshFactory.Bands(new[] { 0f, 0.3f, 0.7f, 1f }, colours, segments: 64);
+        float area = 0f;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.Y > 0f);
+            area += face.Length() * 0.5f;
+            // A triangle lies inside one band: its corners share a colour, the one for its distance out.
+            var colour = mesh.Colors![mesh.Indices[t]];
+            Assert.Equal(colour, mesh.Colors[mesh.Indices[t + 1]]);
+            var centre = (a + b + c) / 3f;
+            float r = new Vector2(centre.X, centre.Z).Length() * 2f;
+            Assert.Equal(r < 0.3f ? colours[0] : r < 0.7f ? colours[1] : colours[2], colour);
+        }
+        // The 64-sided disc of radius 0.5, covered once: no band lies over another.
+        Assert.Equal(0.5f * 64 * MathF.Sin(MathF.Tau / 64) * 0.25f, area, 3);
+        Assert.Throws<ArgumentException>(() => MeshFactory.Bands(new[] { 0f, 1f }, Array.Empty<Kickabout.Engine.Core.Color>()));
+    }
 }

@@ -32,14 +32,13 @@ public static class SpinnerArena
         floor.Mesh = Disc;
         floor.Convex = true;
         floor.NavWalkable = true;
-        // Rings of colour on the top, looks only.
-        string[] rings = { "#FFC1D9", "#FFE7A8", "#B8F0D8", "#FFE7A8" };
-        for (int i = 0; i < rings.Length; i++)
-        {
-            float r = Radius * (0.85f - i * 0.2f);
-            var ring = ArenaKit.Prop("Ring" + i, Disc, rings[i], new Vector3(0f, 0.005f + i * 0.003f, 0f), new Vector3(r * 2f, 0.01f, r * 2f));
-            ring.GetComponent<MeshRenderer>()!.CastShadows = false;
-        }
+        // Rings of colour on the top, looks only: one flat mesh just above the platform's top,
+        // so the floor is shaded once where stacked discs would shade it once per ring.
+        var rings = MeshFactory.Bands(
+            new[] { 0f, 0.25f, 0.45f, 0.65f, 0.85f, 1f },
+            new[] { "#FFE7A8", "#B8F0D8", "#FFE7A8", "#FFC1D9", "#FFE7A8" }.Select(Color.FromHex).ToArray());
+        var top = ArenaKit.Prop("Rings", rings, "#FFFFFF", new Vector3(0f, 0.005f, 0f), new Vector3(Radius * 2f, 1f, Radius * 2f));
+        top.GetComponent<MeshRenderer>()!.CastShadows = false;
         ArenaKit.Prop("Underside", Meshes.Cone, "#FFB38A", new Vector3(0f, -Thickness - 2.5f, 0f), new Vector3(Radius * 2f - 1f, 5f, Radius * 2f - 1f))
             .Transform.LocalRotation = EulerAngles3.ToQuaternion(new Vector3(180f, 0f, 0f));
 
