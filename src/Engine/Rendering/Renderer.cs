@@ -3,7 +3,6 @@ using Kickabout.Engine.Core;
 using Raylib_cs;
 using Color = Kickabout.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
 
 namespace Kickabout.Engine.Rendering;
 
