@@ -29,12 +29,14 @@ public static class FruitsArena
 
         ArenaKit.Block("Lawn", "#9BE38A", new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f, 1f, HalfSize * 2f), walkable: true, radius: 0.4f);
         // Mown stripes: looks only, a hair above the lawn.
+        var stripes = new GameObject("Stripes");
         for (int i = 0; i < 6; i += 2)
         {
             float x = -HalfSize + 2.5f + i * 5f;
-            var stripe = ArenaKit.Prop("Stripe" + i, Meshes.Plane, "#8AD87A", new Vector3(x + 2.5f, 0.01f, 0f), new Vector3(5f, 1f, HalfSize * 2f - 1.2f));
+            var stripe = ArenaKit.Prop("Stripe" + i, Meshes.Plane, "#8AD87A", new Vector3(x + 2.5f, 0.01f, 0f), new Vector3(5f, 1f, HalfSize * 2f - 1.2f), stripes.Transform);
             stripe.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
+        MeshCombiner.Combine(stripes);
 
         BuildHedges();
         foreach (var (x, z) in new[] { (-8.5f, 8.5f), (8.5f, 8.5f), (-8.5f, -8.5f), (8.5f, -8.5f) })
@@ -87,7 +89,7 @@ public static class FruitsArena
             var l = ArenaKit.Prop("Leaf", Meshes.Sphere, "#4CC25A", new Vector3(0.09f, size.Y * 0.5f + 0.08f, 0f), new Vector3(0.18f, 0.04f, 0.1f), fruit.Transform);
             l.Transform.LocalRotation = EulerAngles3.ToQuaternion(new Vector3(0f, 0f, 25f));
         }
-        return fruit;
+        return Baked(fruit);
     }
 
     private static GameObject Banana()
@@ -103,7 +105,7 @@ public static class FruitsArena
         ArenaKit.Prop("Tip", Meshes.Sphere, "#6B4A2B", new Vector3(0.38f, 0.12f, 0f), Vector3.One * 0.06f, fruit.Transform);
         // On the root like every fruit's, so the rules find the one collider where they look.
         fruit.AddComponent<BoxCollider>().Size = new Vector3(0.72f, 0.26f, 0.24f);
-        return fruit;
+        return Baked(fruit);
     }
 
     private static GameObject Watermelon()
@@ -118,6 +120,13 @@ public static class FruitsArena
             stripe.Transform.LocalRotation = EulerAngles3.ToQuaternion(new Vector3(60f * i, 0f, 0f));
         }
         fruit.AddComponent<SphereCollider>().Radius = 0.42f;
+        return Baked(fruit);
+    }
+
+    /// <summary>Dozens of fruits fall at once: each one's parts go into one draw.</summary>
+    private static GameObject Baked(GameObject fruit)
+    {
+        MeshCombiner.Combine(fruit);
         return fruit;
     }
 
@@ -163,6 +172,7 @@ public static class FruitsArena
             float a = i * MathF.Tau / 3f + at.X;
             ArenaKit.Prop("Fruit" + i, Meshes.Sphere, fruitColours[i], new Vector3(MathF.Cos(a) * 1.5f, 2.55f, MathF.Sin(a) * 1.5f), Vector3.One * 0.45f, tree.Transform);
         }
+        MeshCombiner.Combine(tree);
     }
 
     private static void Blanket()
@@ -178,8 +188,10 @@ public static class FruitsArena
             var square = ArenaKit.Prop("Square", Meshes.Plane, (x + z) % 2 == 0 ? "#FF6F7D" : "#FFFFFF", p, new Vector3(cell, 1f, cell), root.Transform);
             square.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
+        // The squares are one draw (the basket, which casts a shadow, stays its own).
         var basket = ArenaKit.Prop("Basket", Meshes.Cylinder, "#D9A066", new Vector3(1.1f, 0.3f, 1.1f), new Vector3(0.8f, 0.6f, 0.8f), root.Transform);
         basket.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1f, 0.8f);
+        MeshCombiner.Combine(root);
     }
 
     private static void Flowers()
@@ -198,5 +210,7 @@ public static class FruitsArena
             ArenaKit.Prop("Heart", Meshes.Sphere, "#FFD84D", p + new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.12f, 0.2f), root.Transform)
                 .GetComponent<MeshRenderer>()!.CastShadows = false;
         }
+        // Scenery that never moves: the whole bed is one draw.
+        MeshCombiner.Combine(root);
     }
 }
