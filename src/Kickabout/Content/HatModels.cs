@@ -121,6 +121,8 @@ internal static class HatModels
 
     private static string Gold() => "#FFC23D";
 
+    private const float SmallPart = 0.1f;
+
     /// <summary>A hat rides on a character in every pass; its still parts go into one draw.</summary>
     private static GameObject Baked(GameObject hat)
     {
@@ -131,6 +133,13 @@ internal static class HatModels
     private static MeshRenderer Part(GameObject parent, string name, Mesh mesh, string colour, Vector3 at, Vector3 scale,
         float yaw = 0, float pitch = 0, float roll = 0)
     {
+        // Parts under a tenth of a metre across take the coarser shapes: the difference does
+        // not show at that size, the triangles cost in every pass.
+        if (MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) < SmallPart)
+        {
+            if (ReferenceEquals(mesh, Ball)) mesh = ShapeMeshes.Bead;
+            else if (ReferenceEquals(mesh, Ring)) mesh = ShapeMeshes.Band;
+        }
         var go = new GameObject(name, parent.Transform);
         go.Transform.LocalPosition = at;
         go.Transform.LocalScale = scale;

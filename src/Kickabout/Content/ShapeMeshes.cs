@@ -14,9 +14,14 @@ internal static class ShapeMeshes
     private static bool _hooked;
 
     public static Mesh Ball => Get("Ball", () => MeshFactory.Sphere(1f, 16, 10));
+    /// <summary>A coarser ball for parts a few centimetres across, where the finer one's
+    /// triangles would only cost setup time in every pass.</summary>
+    public static Mesh Bead => Get("Bead", () => MeshFactory.Sphere(1f, 10, 6));
     public static Mesh Rod => Get("Rod", () => MeshFactory.Cylinder(1f, 1f, 20));
     public static Mesh Spike => Get("Spike", () => MeshFactory.Cone(1f, 1f, 16));
     public static Mesh Ring => Get("Ring", () => MeshFactory.Torus(1f, 0.12f, 28, 8));
+    /// <summary>A coarser ring for bands a few centimetres across.</summary>
+    public static Mesh Band => Get("Band", () => MeshFactory.Torus(1f, 0.12f, 16, 6));
     public static Mesh Block => Get("Block", () => Meshes.RoundedBoxSized(new System.Numerics.Vector3(1f), 0.15f));
     public static Mesh Dome => Get("Dome", () => BuildDome(20, 8));
 
