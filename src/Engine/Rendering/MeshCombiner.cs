@@ -32,47 +32,19 @@ public static class MeshCombiner
         parts.RemoveAll(p => p.CastShadows != casts || p.ReceiveShadows != receives);
         if (parts.Count < 2) return null;
         var toRoot = root.Transform.WorldToLocal;
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color>();
-        var indices = new List<ushort>();
+        var streams = new MeshStreams();
         var used = new List<MeshRenderer>();
         foreach (var part in parts)
         {
-            var mesh = part.Mesh!;
             // Indices are 16-bit: a model past that keeps its remaining parts as they are.
-            if (positions.Count + mesh.VertexCount > ushort.MaxValue) break;
-            var local = part.Transform.LocalToWorld * toRoot;
-            Matrix4x4.Invert(local, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            int first = positions.Count;
-            var tint = part.Material!.BaseColor;
-            for (int i = 0; i < mesh.VertexCount; i++)
-            {
-                positions.Add(Vector3.Transform(mesh.Positions[i], local));
-                var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
-                normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uvs.Add(i < mesh.TexCoords.Length ? mesh.TexCoords[i] : Vector2.Zero);
-                colors.Add(mesh.Colors is { } c && i < c.Length ? tint * c[i] : tint);
-            }
-            // A mirroring scale turns the winding over; put it back so the outside stays outside.
-            bool mirrored = local.GetDeterminant() < 0f;
-            for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
-            {
-                indices.Add((ushort)(first + mesh.Indices[t]));
-                indices.Add((ushort)(first + mesh.Indices[mirrored ? t + 2 : t + 1]));
-                indices.Add((ushort)(first + mesh.Indices[mirrored ? t + 1 : t + 2]));
-            }
+            if (streams.VertexCount + part.Mesh!.VertexCount > ushort.MaxValue) break;
+            streams.AddPlaced(part.Mesh, part.Transform.LocalToWorld * toRoot, part.Material!.BaseColor);
             used.Add(part);
         }
         if (used.Count < 2) return null;
         foreach (var part in used) part.Enabled = false;
         var combined = root.AddComponent<MeshRenderer>();
-        combined.Mesh = new Mesh(root.Name + " " + name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray())
-        {
-            Colors = colors.ToArray(),
-        };
+        combined.Mesh = streams.ToMesh(root.Name + " " + name);
         combined.Material = Plain;
         combined.CastShadows = casts;
         combined.ReceiveShadows = receives;

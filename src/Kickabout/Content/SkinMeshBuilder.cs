@@ -14,13 +14,7 @@ internal sealed class SkinMeshBuilder
 {
     private readonly List<string> _bones = new();
     private readonly List<Vector3> _rest = new();
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<byte> _boneIndices = new();
-    private readonly List<float> _boneWeights = new();
-    private readonly List<ushort> _indices = new();
+    private readonly MeshStreams _streams = new();
 
     public SkinMeshBuilder(RestPose pose)
     {
@@ -45,62 +39,29 @@ internal sealed class SkinMeshBuilder
     /// <summary>Copies the rig's body, colouring each vertex by its main bone and its rest position.</summary>
     public void AddBody(Mesh body, Func<string, Vector3, Color> paint)
     {
-        int first = _positions.Count;
+        int first = _streams.VertexCount;
         var colors = body.Colors;
         for (int v = 0; v < body.VertexCount; v++)
         {
             int o = v * 4;
             string bone = _bones[body.BoneIndices![o]];
             var shade = colors is null ? Color.White : colors[v];
-            AddVertex(body.Positions[v], body.Normals[v], body.TexCoords[v], paint(bone, body.Positions[v]) * shade);
-            for (int k = 0; k < 4; k++)
-            {
-                _boneIndices.Add(body.BoneIndices[o + k]);
-                _boneWeights.Add(body.BoneWeights![o + k]);
-            }
+            _streams.Add(body.Positions[v], body.Normals[v], body.TexCoords[v], paint(bone, body.Positions[v]) * shade,
+                body.BoneIndices.AsSpan(o, 4), body.BoneWeights!.AsSpan(o, 4));
         }
-        foreach (var i in body.Indices) _indices.Add((ushort)(first + i));
+        _streams.AddIndices(body.Indices, first);
     }
 
     /// <summary>Adds <paramref name="shape"/> moved by <paramref name="placement"/> (model space), riding on <paramref name="bone"/>.</summary>
-    public void Add(Mesh shape, Matrix4x4 placement, Color color, string bone, string? second = null, float secondWeight = 0f)
-    {
-        int a = IndexOf(bone), b = second is null ? 0 : IndexOf(second);
-        float wb = second is null ? 0f : Math.Clamp(secondWeight, 0f, 1f);
-        Matrix4x4.Invert(placement, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        int first = _positions.Count;
-        for (int v = 0; v < shape.VertexCount; v++)
-        {
-            var n = Vector3.TransformNormal(shape.Normals[v], normalMatrix);
-            AddVertex(Vector3.Transform(shape.Positions[v], placement), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY,
-                shape.TexCoords[v], color);
-            _boneIndices.Add((byte)a);
-            _boneIndices.Add((byte)b);
-            _boneIndices.Add(0);
-            _boneIndices.Add(0);
-            _boneWeights.Add(1f - wb);
-            _boneWeights.Add(wb);
-            _boneWeights.Add(0f);
-            _boneWeights.Add(0f);
-        }
-        foreach (var i in shape.Indices) _indices.Add((ushort)(first + i));
-    }
+    public void Add(Mesh shape, Matrix4x4 placement, Color color, string bone, string? second = null, float secondWeight = 0f) =>
+        _streams.AddPlaced(shape, placement, color, IndexOf(bone), second is null ? 0 : IndexOf(second), second is null ? 0f : secondWeight);
 
     public Mesh Build(string name)
     {
-        if (_positions.Count > ushort.MaxValue)
-            throw new InvalidOperationException(name + ": too many vertices for 16-bit indices");
         var bind = new Matrix4x4[_bones.Count];
         for (int i = 0; i < bind.Length; i++)
             bind[i] = Matrix4x4.CreateTranslation(-_rest[i]);
-        return new Mesh(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray())
-        {
-            Colors = _colors.ToArray(),
-            BoneIndices = _boneIndices.ToArray(),
-            BoneWeights = _boneWeights.ToArray(),
-            BindPoses = bind,
-        };
+        return _streams.ToMesh(name, bind);
     }
 
     /// <summary>Scale, then rotate (yaw, pitch, roll in degrees), then move.</summary>
@@ -116,13 +77,5 @@ internal sealed class SkinMeshBuilder
         int i = _bones.IndexOf(bone);
         if (i < 0) throw new ArgumentException("Unknown bone " + bone, nameof(bone));
         return i;
-    }
-
-    private void AddVertex(Vector3 p, Vector3 n, Vector2 uv, Color c)
-    {
-        _positions.Add(p);
-        _normals.Add(n);
-        _uvs.Add(uv);
-        _colors.Add(c);
     }
 }

@@ -36,7 +36,7 @@ internal static class CharacterMeshes
     {
         var b = new RigMeshBuilder();
         b.Ellipsoid(Vector3.Zero, radii, segments, rings, _ => 0, Color.White);
-        return b.Build(name, skinned: false, bindPoses: null);
+        return b.Build(name);
     }
 
     private static Mesh BuildBody()
@@ -74,7 +74,7 @@ internal static class CharacterMeshes
         var bind = new Matrix4x4[Bones.Length];
         for (int i = 0; i < bind.Length; i++)
             bind[i] = Matrix4x4.CreateTranslation(-ModelPosition(i));
-        return b.Build("CharacterBody", skinned: true, bindPoses: bind);
+        return b.Build("CharacterBody", bind);
     }
 
     /// <summary>From all <paramref name="a"/> below <paramref name="from"/> to all <paramref name="b"/> above <paramref name="to"/>.</summary>

@@ -10,13 +10,7 @@ namespace Kickabout.Engine.Animation.Rig;
 /// </summary>
 internal sealed class RigMeshBuilder
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<byte> _boneIndices = new();
-    private readonly List<float> _boneWeights = new();
-    private readonly List<ushort> _indices = new();
+    private readonly MeshStreams _streams = new();
 
     /// <summary>Two bones and the second one's weight.</summary>
     public readonly record struct Weight(int A, int B = -1, float WeightB = 0f)
@@ -24,13 +18,13 @@ internal sealed class RigMeshBuilder
         public static implicit operator Weight(int bone) => new(bone);
     }
 
-    public int VertexCount => _positions.Count;
+    public int VertexCount => _streams.VertexCount;
 
     /// <summary>An ellipsoid; <paramref name="shape"/> may reshape each unit-sphere direction's point.</summary>
     public void Ellipsoid(Vector3 center, Vector3 radii, int segments, int rings, Func<Vector3, Weight> weigh, Color color,
         Func<Vector3, Vector3, Vector3>? shape = null)
     {
-        int first = _positions.Count;
+        int first = _streams.VertexCount;
         for (int r = 0; r <= rings; r++)
         {
             float theta = MathF.PI * r / rings;
@@ -61,7 +55,7 @@ internal sealed class RigMeshBuilder
         Vector3 other = Vector3.Cross(side, axis);
         float length = Vector3.Distance(a, b);
         int rings = capRings * 2 + 1; // the equator appears at both ends
-        int first = _positions.Count;
+        int first = _streams.VertexCount;
         for (int r = 0; r <= rings; r++)
         {
             bool nearA = r <= capRings;
@@ -82,39 +76,11 @@ internal sealed class RigMeshBuilder
         StitchRings(first, segments, rings);
     }
 
-    public Mesh Build(string name, bool skinned, Matrix4x4[]? bindPoses)
-    {
-        if (_positions.Count > ushort.MaxValue)
-            throw new InvalidOperationException($"{name}: {_positions.Count} vertices exceed 16-bit indices");
-        var mesh = new Mesh(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray())
-        {
-            Colors = _colors.ToArray(),
-        };
-        if (skinned)
-        {
-            mesh.BoneIndices = _boneIndices.ToArray();
-            mesh.BoneWeights = _boneWeights.ToArray();
-            mesh.BindPoses = bindPoses;
-        }
-        return mesh;
-    }
+    /// <summary>The mesh; skinned when <paramref name="bindPoses"/> is given.</summary>
+    public Mesh Build(string name, Matrix4x4[]? bindPoses = null) => _streams.ToMesh(name, bindPoses);
 
-    private void AddVertex(Vector3 p, Vector3 n, Vector2 uv, Weight w, Color color)
-    {
-        _positions.Add(p);
-        _normals.Add(n);
-        _uvs.Add(uv);
-        _colors.Add(color);
-        float wb = w.B < 0 ? 0f : Math.Clamp(w.WeightB, 0f, 1f);
-        _boneIndices.Add((byte)w.A);
-        _boneIndices.Add((byte)Math.Max(0, w.B));
-        _boneIndices.Add(0);
-        _boneIndices.Add(0);
-        _boneWeights.Add(1f - wb);
-        _boneWeights.Add(wb);
-        _boneWeights.Add(0f);
-        _boneWeights.Add(0f);
-    }
+    private void AddVertex(Vector3 p, Vector3 n, Vector2 uv, Weight w, Color color) =>
+        _streams.Add(p, n, uv, color, w.A, Math.Max(0, w.B), w.B < 0 ? 0f : w.WeightB);
 
     // Rings: a pole vertex, (rings - 1) rings of `segments` vertices, a pole vertex.
     private void StitchRings(int first, int segments, int rings)
@@ -136,13 +102,5 @@ internal sealed class RigMeshBuilder
         }
     }
 
-    private void Triangle(int a, int b, int c)
-    {
-        var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
-        if (Vector3.Dot(face, _normals[a] + _normals[b] + _normals[c]) < 0)
-            (b, c) = (c, b);
-        _indices.Add((ushort)a);
-        _indices.Add((ushort)b);
-        _indices.Add((ushort)c);
-    }
+    private void Triangle(int a, int b, int c) => _streams.AddTriangleFacingNormals(a, b, c);
 }
