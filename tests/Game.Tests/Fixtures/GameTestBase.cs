@@ -1,4 +1,5 @@
 using Kickabout.Economy;
+using Kickabout.Net;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Storage;
@@ -83,6 +84,8 @@ public abstract class GameTestBase : IDisposable
 
     private static void Clean()
     {
+        // A test that joined a room leaves it (and any server it hosted) before the engine goes.
+        NetworkService.Shutdown();
         Runtime.Shutdown();
         ConnectionWatcher.Reset();
         Prefs.Close();

@@ -18,8 +18,6 @@ public sealed class FruitsRoomTests : GameTestBase
     private const int GameCharacterView = 61;
     private const int OtherCharacterView = 62;
 
-    protected override void TearDown() => NetworkService.Shutdown();
-
     /// <summary>The other player's copy of the fruit: records the collect calls it receives.</summary>
     private sealed class FruitCopy
     {

@@ -19,8 +19,6 @@ public sealed class SoccerRoomTests : GameTestBase
 
     private const float GoalX = 7f;
 
-    protected override void TearDown() => NetworkService.Shutdown();
-
     /// <summary>The other player's copy of the ball: records what it is told and speaks as its owner would.</summary>
     private sealed class BallCopy
     {

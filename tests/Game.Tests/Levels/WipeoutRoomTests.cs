@@ -21,8 +21,6 @@ public sealed class WipeoutRoomTests : GameTestBase
     private const int RoundView = 1;
     private const int LevelView = 2;
 
-    protected override void TearDown() => NetworkService.Shutdown();
-
     [Fact]
     public void A_members_fall_reaches_the_master_through_RPCWipeOut_and_ends_the_round_there()
     {

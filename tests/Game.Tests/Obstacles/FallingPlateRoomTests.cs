@@ -26,7 +26,6 @@ public sealed class FallingPlateRoomTests : GameTestBase
     {
         _member?.Disconnect();
         _member?.Dispose();
-        NetworkService.Shutdown();
     }
 
     [Fact]
