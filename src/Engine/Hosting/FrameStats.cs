@@ -23,11 +23,15 @@ public sealed class FrameStats
 
     public int Frames => _count;
 
+    /// <summary>Off when no figures were asked for: a long session then keeps no per-frame record.</summary>
+    public bool Enabled { get; init; } = true;
+
     /// <summary>A scene has finished loading: the frames that follow warm up again.</summary>
     public void SceneLoaded() => _warmupEnd = _count + WarmupFrames;
 
     public void Record(double frameMs, double updateMs, double drawMs, long allocatedBytes)
     {
+        if (!Enabled) return;
         if (_count == _frame.Length)
         {
             int size = _count * 2;

@@ -12,7 +12,7 @@ public static class HostRunner
     public static int Run(LaunchOptions options, WindowSettings window, Action start)
     {
         Application.ResetQuit();
-        var stats = new FrameStats();
+        var stats = new FrameStats { Enabled = options.StatsPath != null };
         if (!options.Headless && !DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine("No display to open a window on (" + why + ").");
