@@ -8,8 +8,19 @@ public static class Application
 
     public static string ProductName { get; set; } = "Kickabout";
 
-    /// <summary>Where preferences, logs and analytics live (set at start-up).</summary>
-    public static string DataPath { get; set; } = Path.GetTempPath();
+    /// <summary>Where the current world keeps preferences, logs and analytics (set at start-up).</summary>
+    public static string DataPath
+    {
+        get => Core.World.Current.State<DataPathSlot>().Path ?? _processDataPath;
+        set
+        {
+            Core.World.Current.State<DataPathSlot>().Path = value;
+            _processDataPath = value;
+        }
+    }
+
+    // The last path set by any world: a world made later (a fresh one after a shutdown) starts there.
+    private static string _processDataPath = Path.GetTempPath();
 
     public static bool QuitRequested { get; private set; }
 

@@ -62,7 +62,7 @@ public static partial class EventSystem
 
     private static void Invoke(Behaviour b, Action<Behaviour, PointerEventData> call)
     {
-        try { call(b, Pointer); }
+        try { call(b, S.Pointer); }
         catch (Exception e) { Log.Exception(b + " pointer event", e); }
     }
 

@@ -11,37 +11,33 @@ namespace Kickabout.Engine.UI;
 /// </summary>
 public static partial class EventSystem
 {
-    private static readonly PointerEventData Pointer = new();
-    private static readonly List<GameObject> Hovered = new();
-    private static readonly List<GameObject> NewHovered = new();
-    private static GameObject? _selected;
-    private static bool _pointerOverUI;
+    private static EventSystemState S => Kickabout.Engine.Core.World.Current.State<EventSystemState>();
 
     /// <summary>Pixels the pointer must move while pressed before a drag begins (default 8).</summary>
     public static float DragThreshold { get; set; } = 8f;
 
     /// <summary>The selected object (a focused input field, the last pressed button); null when none.</summary>
-    public static GameObject? Selected => _selected is { IsDestroyed: false, ActiveInHierarchy: true } ? _selected : null;
+    public static GameObject? Selected => S.Selected is { IsDestroyed: false, ActiveInHierarchy: true } ? S.Selected : null;
 
     /// <summary>The topmost raycast target under the pointer this frame.</summary>
-    public static GameObject? HoveredObject => Pointer.PointerCurrentRaycast;
+    public static GameObject? HoveredObject => S.Pointer.PointerCurrentRaycast;
 
     /// <summary>
     /// Whether the pointer is over a UI element that takes raycasts (or is pressing or dragging
     /// one), so the game can ignore clicks and drags meant for the UI.
     /// </summary>
-    public static bool IsPointerOverUI() => _pointerOverUI || Pointer.PointerPress != null || Pointer.Dragging;
+    public static bool IsPointerOverUI() => S.PointerOverUI || S.Pointer.PointerPress != null || S.Pointer.Dragging;
 
     /// <summary>Makes <paramref name="go"/> the selected object, telling the old one it lost the selection.</summary>
     public static void SetSelected(GameObject? go)
     {
-        if (ReferenceEquals(go, _selected))
+        if (ReferenceEquals(go, S.Selected))
             return;
-        var old = _selected;
-        _selected = go;
+        var old = S.Selected;
+        S.Selected = go;
         if (old is { IsDestroyed: false })
             Send<IDeselectHandler>(old, static h => h.OnDeselect());
-        if (go != null && ReferenceEquals(go, _selected))
+        if (go != null && ReferenceEquals(go, S.Selected))
             Send<ISelectHandler>(go, static h => h.OnSelect());
     }
 
@@ -50,11 +46,11 @@ public static partial class EventSystem
 
     internal static void Reset()
     {
-        _selected = null;
-        _pointerOverUI = false;
-        Hovered.Clear();
-        Pointer.PointerPress = Pointer.PointerDrag = Pointer.PointerCurrentRaycast = null;
-        Pointer.Dragging = false;
+        S.Selected = null;
+        S.PointerOverUI = false;
+        S.Hovered.Clear();
+        S.Pointer.PointerPress = S.Pointer.PointerDrag = S.Pointer.PointerCurrentRaycast = null;
+        S.Pointer.Dragging = false;
     }
 
     internal static void Process()
@@ -67,7 +63,7 @@ public static partial class EventSystem
 
     private static void ProcessPointer()
     {
-        var p = Pointer;
+        var p = S.Pointer;
         bool locked = Cursor.LockState == CursorLockMode.Locked;
         p.Position = VirtualInput.MousePosition;
         p.Delta = VirtualInput.MouseDelta;
@@ -75,7 +71,7 @@ public static partial class EventSystem
         p.ScrollDelta = new Vector2(0, VirtualInput.MouseScrollDelta);
         var hit = locked ? null : UISystem.Raycast(p.Position)?.GameObject;
         p.PointerCurrentRaycast = hit;
-        _pointerOverUI = hit != null;
+        S.PointerOverUI = hit != null;
 
         UpdateHover(hit);
 
@@ -89,12 +85,12 @@ public static partial class EventSystem
                 Release(hit);
         }
         if (p.ScrollDelta.Y != 0 && hit != null)
-            SendUp<IScrollHandler>(hit, h => h.OnScroll(Pointer));
+            SendUp<IScrollHandler>(hit, h => h.OnScroll(S.Pointer));
     }
 
     private static void Press(GameObject? hit)
     {
-        var p = Pointer;
+        var p = S.Pointer;
         p.PressPosition = p.Position;
         p.Dragging = false;
         p.PointerPress = null;
@@ -114,7 +110,7 @@ public static partial class EventSystem
 
     private static void Drag()
     {
-        var p = Pointer;
+        var p = S.Pointer;
         var target = p.PointerDrag;
         if (target == null)
             return;
@@ -124,27 +120,27 @@ public static partial class EventSystem
         if (!p.Dragging && (immediate || Vector2.Distance(p.Position, p.PressPosition) >= DragThreshold))
         {
             p.Dragging = true;
-            Send<IBeginDragHandler>(target, static h => h.OnBeginDrag(Pointer));
+            Send<IBeginDragHandler>(target, static h => h.OnBeginDrag(S.Pointer));
         }
         if (p.Dragging && p.Delta != Vector2.Zero)
-            Send<IDragHandler>(target, static h => h.OnDrag(Pointer));
+            Send<IDragHandler>(target, static h => h.OnDrag(S.Pointer));
     }
 
     private static void Release(GameObject? hit)
     {
-        var p = Pointer;
+        var p = S.Pointer;
         var press = p.PointerPress;
         if (press != null)
         {
-            Send<IPointerUpHandler>(press, static h => h.OnPointerUp(Pointer));
+            Send<IPointerUpHandler>(press, static h => h.OnPointerUp(S.Pointer));
             var clickOnRelease = hit != null ? FindHandler<IPointerClickHandler>(hit)?.GameObject : null;
             // A drag that began on another handler (a list scrolled by dragging a button in it) is not a click.
             bool draggedAway = p.Dragging && !ReferenceEquals(p.PointerDrag, press);
             if (clickOnRelease != null && ReferenceEquals(clickOnRelease, press) && !draggedAway)
-                Send<IPointerClickHandler>(press, static h => h.OnPointerClick(Pointer));
+                Send<IPointerClickHandler>(press, static h => h.OnPointerClick(S.Pointer));
         }
         if (p.Dragging && p.PointerDrag != null)
-            Send<IEndDragHandler>(p.PointerDrag, static h => h.OnEndDrag(Pointer));
+            Send<IEndDragHandler>(p.PointerDrag, static h => h.OnEndDrag(S.Pointer));
         p.Dragging = false;
         p.PointerPress = null;
         p.PointerDrag = null;
@@ -152,23 +148,23 @@ public static partial class EventSystem
 
     private static void UpdateHover(GameObject? hit)
     {
-        NewHovered.Clear();
+        S.NewHovered.Clear();
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<IPointerEnterHandler>() != null || t.GameObject.GetComponent<IPointerExitHandler>() != null)
-                NewHovered.Add(t.GameObject);
+                S.NewHovered.Add(t.GameObject);
         }
-        foreach (var old in Hovered)
+        foreach (var old in S.Hovered)
         {
-            if (!NewHovered.Contains(old) && !old.IsDestroyed)
-                Send<IPointerExitHandler>(old, static h => h.OnPointerExit(Pointer));
+            if (!S.NewHovered.Contains(old) && !old.IsDestroyed)
+                Send<IPointerExitHandler>(old, static h => h.OnPointerExit(S.Pointer));
         }
-        foreach (var now in NewHovered)
+        foreach (var now in S.NewHovered)
         {
-            if (!Hovered.Contains(now))
-                Send<IPointerEnterHandler>(now, static h => h.OnPointerEnter(Pointer));
+            if (!S.Hovered.Contains(now))
+                Send<IPointerEnterHandler>(now, static h => h.OnPointerEnter(S.Pointer));
         }
-        Hovered.Clear();
-        Hovered.AddRange(NewHovered);
+        S.Hovered.Clear();
+        S.Hovered.AddRange(S.NewHovered);
     }
 }
