@@ -39,7 +39,8 @@ public static class CharacterTemplates
     /// <summary>Replaces the controller a bot template carries (the bot brain's subclass); plain <see cref="PlayerController"/> by default.</summary>
     public static Func<GameObject, PlayerController>? BotController { get; set; }
 
-    private static readonly Dictionary<(bool Networked, bool Bot), GameObject> OfflineCache = new();
+    // Templates are the world's objects: each world builds its own.
+    private static Dictionary<(bool Networked, bool Bot), GameObject> OfflineCache => World.Current.State<OfflineTemplates>().ByKind;
 
     /// <summary>Registers the three networked templates under their resource paths.</summary>
     public static void Register()
@@ -57,7 +58,6 @@ public static class CharacterTemplates
         return t;
     }
 
-    static CharacterTemplates() => Runtime.ShuttingDown += OfflineCache.Clear;
 
     /// <summary>Builds a character template named <paramref name="name"/>.</summary>
     public static GameObject Build(string name, bool networked, bool bot, CharacterRigOptions? look = null)

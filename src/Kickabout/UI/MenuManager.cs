@@ -16,7 +16,11 @@ public sealed class MenuManager : Behaviour
     public const float CloseLoadingAfter = 0.25f;
 
     /// <summary>The controller of the loaded menu scene; a later menu replaces it.</summary>
-    public static MenuManager? Instance { get; private set; }
+    public static MenuManager? Instance
+    {
+        get => World.Current.Instance<MenuManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The button that opens the skins screen.</summary>
     public Button? skinsButton;

@@ -20,7 +20,11 @@ public sealed class MobileConsole : Behaviour
     public const int MaxEntries = 200;
 
     /// <summary>The console in use, or null.</summary>
-    public static MobileConsole? Instance { get; private set; }
+    public static MobileConsole? Instance
+    {
+        get => World.Current.Instance<MobileConsole>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The text the entries are written into.</summary>
     public Label? console;

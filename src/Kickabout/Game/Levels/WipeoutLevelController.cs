@@ -20,7 +20,11 @@ namespace Kickabout.Game.Levels;
 public sealed class WipeoutLevelController : LevelController
 {
     /// <summary>The knock-out level's rules while one is loaded.</summary>
-    public static new WipeoutLevelController? Instance { get; private set; }
+    public static new WipeoutLevelController? Instance
+    {
+        get => World.Current.Instance<WipeoutLevelController>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Plates that have not fallen yet.</summary>
     public List<FallingPlate> plates = new();

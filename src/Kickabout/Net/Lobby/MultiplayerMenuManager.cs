@@ -29,7 +29,11 @@ public sealed partial class MultiplayerMenuManager : Behaviour, IConnectionCallb
     /// <summary>Overlay opacity while the lobby waits.</summary>
     public const float LoadingAlpha = 0.5f;
 
-    public static MultiplayerMenuManager? Instance { get; private set; }
+    public static MultiplayerMenuManager? Instance
+    {
+        get => World.Current.Instance<MultiplayerMenuManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     public Fade? mainMenuWindow;
     public Fade? mpWindow;
