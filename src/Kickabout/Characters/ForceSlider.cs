@@ -3,24 +3,31 @@ using Kickabout.Engine.UI;
 namespace Kickabout.Characters;
 
 /// <summary>
-/// The kick charge bar: an image whose fill is the charge. Charging by the frame time fills it
-/// in one second, and a full bar releases itself. Held by <see cref="ControlsManager"/>. Main thread only.
+/// The kick charge and its bar: the charge lives here and the image's fill only shows it, so a
+/// kick charges the same with or without a HUD. Charging by the frame time fills it in one
+/// second, and a full bar releases itself. Held by <see cref="ControlsManager"/>. Main thread only.
 /// </summary>
 public sealed class ForceSlider
 {
-    /// <summary>The bar; its fill amount is the charge (0..1).</summary>
+    /// <summary>The bar; its fill amount shows the charge (0..1).</summary>
     public Image? image;
+
+    private float _force;
 
     private HudFade? _fade;
 
     /// <summary>The bar's fade, looked up on first use on the image or the bar holding it; null without one.</summary>
     public HudFade? fade => _fade is { IsAlive: true } ? _fade : _fade = image?.GetComponentInParent<HudFade>();
 
-    /// <summary>The charge, 0..1; setting clamps.</summary>
+    /// <summary>The charge, 0..1; setting clamps and shows it on the bar.</summary>
     public float force
     {
-        get => image?.FillAmount ?? 0f;
-        set { if (image != null) image.FillAmount = Math.Clamp(value, 0f, 1f); }
+        get => _force;
+        set
+        {
+            _force = Math.Clamp(value, 0f, 1f);
+            if (image != null) image.FillAmount = _force;
+        }
     }
 
     /// <summary>Whether a charge is under way (the bar is showing).</summary>

@@ -100,7 +100,7 @@ public sealed partial class MultiplayerMenuManager : Behaviour, IConnectionCallb
 
     /// <summary>Draws the four digits of the suggested nickname and room name. Its own source, so a
     /// suggestion never shifts the round's replayable sequence; two copies started apart suggest apart.</summary>
-    public Random random = new(Environment.TickCount);
+    public Random random = new(Random.Shared.Next());
 
     protected override void Awake()
     {
