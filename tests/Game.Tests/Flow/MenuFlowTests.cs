@@ -1,5 +1,4 @@
 using Kickabout.Engine.Core;
-using Kickabout.Game.Levels;
 using Kickabout.Scenes;
 using Kickabout.UI;
 
