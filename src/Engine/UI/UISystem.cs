@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
+using Kickabout.Engine.Rendering.UI;
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Layout;
 
 namespace Kickabout.Engine.UI;
 

@@ -1,6 +1,8 @@
 using System.Text;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.Tests.UI;
 

@@ -3,6 +3,8 @@ using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Transform = Kickabout.Engine.Core.Transform;
 
 namespace Kickabout.Characters.Appearance;

@@ -1,4 +1,6 @@
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.UI.Hud;
 
