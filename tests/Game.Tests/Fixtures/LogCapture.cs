@@ -16,6 +16,11 @@ internal sealed class LogCapture : IDisposable
 
     public int Count(string message) => Messages.Count(m => m == message);
 
+    public IReadOnlyList<LogEntry> AtLeast(LogLevel level)
+    {
+        lock (_entries) return _entries.Where(e => e.Level >= level).ToList();
+    }
+
     public void Dispose() => Log.EntryWritten -= OnEntry;
 
     private void OnEntry(LogEntry entry)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
@@ -74,7 +75,7 @@ public sealed class NameTag : Behaviour
     {
         if (!_anchorLooked)
         {
-            anchor ??= Transform.FindDeep(CharacterRigNames.OverheadSocket);
+            anchor ??= Transform.FindDeep(CharacterSockets.OverheadSocket);
             _anchorLooked = true;
         }
         return anchor != null ? anchor.Position : Transform.Position + new Vector3(0, height, 0);

@@ -1,8 +1,10 @@
-namespace Kickabout.Engine.Animation.Rig;
+using Kickabout.Engine.Animation.Rig;
+
+namespace Kickabout.Characters.Rig;
 
 /// <summary>
-/// The names a character rig answers to: its animator's parameters, states and events, and the
-/// attachment sockets. Game code drives the character through these.
+/// The names the game's character answers to: its animator's parameters, states and events, and
+/// the sockets the game adds to the engine's rig. Game code drives the character through these.
 /// </summary>
 public static class CharacterRigNames
 {
@@ -49,22 +51,10 @@ public static class CharacterRigNames
     public const string OnStunEnd = "OnStunEnd";
 
     /// <summary>A foot touches down while running; int argument 0 left, 1 right. Optional.</summary>
-    public const string OnFootstep = "OnFootstep";
+    public const string OnFootstep = CharacterClips.OnFootstep;
 
-    // Sockets: empty transforms to parent props to.
+    // Sockets beyond the engine's (Kickabout.Engine.Animation.Rig.CharacterSockets).
 
     /// <summary>Top of the head (under Head); a hat's origin goes here, +Y up.</summary>
     public const string HatSocket = "HatSocket";
-
-    /// <summary>Front of the face (under Head), +Z out of the face: glasses, masks.</summary>
-    public const string FaceSocket = "FaceSocket";
-
-    public const string HandSocketL = "HandSocketL";
-    public const string HandSocketR = "HandSocketR";
-
-    /// <summary>Behind the shoulders (under Chest), axes as the body: capes, backpacks.</summary>
-    public const string BackSocket = "BackSocket";
-
-    /// <summary>Above the head, under the root so it doesn't bob: name tags, markers.</summary>
-    public const string OverheadSocket = "OverheadSocket";
 }
