@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
-using Kickabout.Engine.Rendering.UI;
 using Kickabout.Engine.UI.Events;
 using Kickabout.Engine.UI.Layout;
 
@@ -19,6 +18,9 @@ internal static partial class UISystem
     private static int _stamp;
 
     internal static IReadOnlyList<Canvas> ActiveCanvases => Canvases;
+
+    /// <summary>Draws the canvases, bottom one first; the window's renderer installs it.</summary>
+    internal static Action<List<Canvas>>? Painter { get; set; }
 
     internal static void Register(Canvas canvas)
     {
@@ -45,7 +47,6 @@ internal static partial class UISystem
     {
         Canvases.Clear();
         EventSystem.Reset();
-        UIFonts.Unload();
     }
 
     private static void OnInput()
@@ -58,8 +59,10 @@ internal static partial class UISystem
     {
         if (Runtime.Headless)
             return;
+        if (Painter == null)
+            return;
         LayoutAll();
-        UIRenderer.DrawCanvases(SortedCanvases());
+        Painter(SortedCanvases());
     }
 
     /// <summary>Canvases from the bottom one to the top one; equal orders keep their enabling order.</summary>

@@ -8,13 +8,11 @@ namespace Kickabout.Engine.Rendering.UI;
 /// <summary>
 /// The UI's fonts: DejaVu Sans and Sans Bold from the system, each loaded at a few sizes (with
 /// Latin-1 and common symbols) so every size draws from a nearby atlas with bilinear filtering;
-/// the built-in font when a face is missing. Metrics work without a window.
+/// the built-in font when a face is missing. Until a face loads, text is laid out with <see cref="TextMetrics"/>'s approximation.
 /// </summary>
 internal static class UIFonts
 {
     private static readonly int[] AtlasSizes = { 24, 48, 96 };
-    private static readonly GlyphMetrics ApproxRegular = GlyphMetrics.Approximate(false);
-    private static readonly GlyphMetrics ApproxBold = GlyphMetrics.Approximate(true);
     private static Font[]? _regular, _bold;
     private static GlyphMetrics? _regularMetrics, _boldMetrics;
     private static bool _tried;
@@ -22,7 +20,15 @@ internal static class UIFonts
     /// <summary>Changes when fonts load, so cached text layouts are redone with real metrics.</summary>
     internal static int Generation { get; private set; }
 
-    internal static GlyphMetrics Metrics(bool bold) => bold ? _boldMetrics ?? ApproxBold : _regularMetrics ?? ApproxRegular;
+    /// <summary>The loaded faces' metrics for <see cref="TextMetrics"/>.</summary>
+    internal static ITextMetrics Instance { get; } = new Source();
+
+    private sealed class Source : ITextMetrics
+    {
+        public int Generation => UIFonts.Generation;
+
+        public GlyphMetrics? Metrics(bool bold) => bold ? _boldMetrics : _regularMetrics;
+    }
 
     /// <summary>The atlas to draw <paramref name="pixelSize"/> text from; loads on first use (window only).</summary>
     internal static Font Get(bool bold, float pixelSize)

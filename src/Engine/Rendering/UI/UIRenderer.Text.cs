@@ -20,7 +20,7 @@ internal static partial class UIRenderer
         float px = PixelScale(rt);
         float pixelSize = label.FontSize * px;
         var font = UIFonts.Get(label.Bold, pixelSize);
-        var metrics = UIFonts.Metrics(label.Bold);
+        var metrics = TextMetrics.Of(label.Bold);
         // The top-left of the box in pixels; text is never rotated, only placed.
         var r = rt.Rect;
         var topLeft = rt.LocalToScreenPoint(new Vector2(r.X, r.YMax));
@@ -74,7 +74,7 @@ internal static partial class UIRenderer
     {
         var lines = label.Lines;
         float x = lines.Count > 0 ? lines[0].X : 0;
-        var metrics = UIFonts.Metrics(label.Bold);
+        var metrics = TextMetrics.Of(label.Bold);
         var plain = label.Plain;
         for (int i = 0; i < index && i < plain.Length; i++)
             x += metrics[plain[i]] * label.FontSize;

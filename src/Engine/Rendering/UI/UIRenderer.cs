@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
 using Kickabout.Engine.UI.Widgets;
 using Raylib_cs;
 using CoreColor = Kickabout.Engine.Core.Color;
@@ -12,6 +14,18 @@ namespace Kickabout.Engine.Rendering.UI;
 /// <summary>Draws laid-out canvases with the window library. Window only; main thread.</summary>
 internal static partial class UIRenderer
 {
+    /// <summary>Makes the UI draw through this renderer and lay text out with the fonts it loads. Once the window is open.</summary>
+    internal static void Install()
+    {
+        UISystem.Painter = DrawCanvases;
+        TextMetrics.Source = UIFonts.Instance;
+        if (_installed)
+            return;
+        _installed = true;
+        Runtime.ShuttingDown += UIFonts.Unload;
+    }
+
+    private static bool _installed;
     private static bool _scissorOn;
     private static Rect _scissor;
 
@@ -25,7 +39,11 @@ internal static partial class UIRenderer
                 if (g == null || !g.IsActiveAndEnabled || node.EffectiveAlpha <= 0.001f)
                     continue;
                 SetClip(node.Clipped, node.ClipRect);
-                g.Draw();
+                switch (g)
+                {
+                    case Label label: DrawLabel(label); break;
+                    case Image image: DrawImage(image); break;
+                }
             }
         }
         SetClip(false, default);

@@ -1,6 +1,5 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
-using Kickabout.Engine.Rendering.UI;
 
 namespace Kickabout.Engine.UI.Widgets;
 
@@ -29,5 +28,4 @@ public sealed partial class Image : Graphic
 
     public Color OutlineColor { get; set; } = Color.Black;
 
-    internal override void Draw() => UIRenderer.DrawImage(this);
 }

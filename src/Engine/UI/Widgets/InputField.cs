@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
-using Kickabout.Engine.Rendering.UI;
 using Kickabout.Engine.UI.Events;
 using Kickabout.Engine.UI.Text;
 
@@ -160,7 +159,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IDragHandle
         var local = _label.RectTransform.ScreenToLocal(screen);
         var lines = _label.Lines;
         float x0 = _label.RectTransform.Rect.X + (lines.Count > 0 ? lines[0].X : 0);
-        var metrics = UIFonts.Metrics(_label.Bold);
+        var metrics = TextMetrics.Of(_label.Bold);
         string shown = _model.DisplayText;
         float x = x0;
         for (int i = 0; i < shown.Length; i++)

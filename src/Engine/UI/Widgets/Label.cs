@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Kickabout.Engine.Core;
-using Kickabout.Engine.Rendering.UI;
 using Kickabout.Engine.UI.Text;
 
 namespace Kickabout.Engine.UI.Widgets;
@@ -61,7 +60,7 @@ public sealed class Label : Graphic
         get
         {
             EnsurePlain();
-            var metrics = UIFonts.Metrics(Bold);
+            var metrics = TextMetrics.Of(Bold);
             float width = 0;
             foreach (var chunk in _plain.GetChunks())
                 width += metrics.Measure(chunk.Span, FontSize);
@@ -81,7 +80,6 @@ public sealed class Label : Graphic
     /// <summary>The input field drawing a caret over this label, if any.</summary>
     [NotCopied] internal InputField? Editor;
 
-    internal override void Draw() => UIRenderer.DrawLabel(this);
 
     protected internal override void OnCopied()
     {
@@ -117,7 +115,7 @@ public sealed class Label : Graphic
     private void EnsureLayout()
     {
         var size = RectTransform.Rect.Size;
-        int shape = ((int)Alignment) | ((int)Wrap << 4) | ((int)Overflow << 5) | ((Bold ? 1 : 0) << 6) | ((RichText ? 1 : 0) << 7) | (UIFonts.Generation << 8);
+        int shape = ((int)Alignment) | ((int)Wrap << 4) | ((int)Overflow << 5) | ((Bold ? 1 : 0) << 6) | ((RichText ? 1 : 0) << 7) | (TextMetrics.Generation << 8);
         if (ReferenceEquals(_laidText, _text) && _laidShape == shape && _laidSize == FontSize && _laidWidth == size.X && _laidHeight == size.Y)
             return;
         _laidShape = -1;
@@ -127,7 +125,7 @@ public sealed class Label : Graphic
         _laidSize = FontSize;
         _laidWidth = size.X;
         _laidHeight = size.Y;
-        _laidBlock = TextLayout.Layout(_plain.ToString(), UIFonts.Metrics(Bold), FontSize, size.X, size.Y, Alignment, Wrap, Overflow, _lines);
+        _laidBlock = TextLayout.Layout(_plain.ToString(), TextMetrics.Of(Bold), FontSize, size.X, size.Y, Alignment, Wrap, Overflow, _lines);
     }
 
     /// <summary>Resolves a colour tag's value: a name or #hex; unknown values keep the label's colour.</summary>
