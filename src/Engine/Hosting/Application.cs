@@ -6,7 +6,8 @@ public static class Application
     /// <summary>The version the game reports (network handshake, analytics).</summary>
     public static string Version { get; set; } = "0.1.0";
 
-    public static string ProductName { get; set; } = "Kickabout";
+    /// <summary>The program's name as players see it (set by the program at start-up).</summary>
+    public static string ProductName { get; set; } = "";
 
     /// <summary>Where the current world keeps preferences, logs and analytics (set at start-up).</summary>
     public static string DataPath

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Layout;
 
 namespace Kickabout.Engine.UI;
 
@@ -15,6 +17,9 @@ internal static partial class UISystem
     private static bool _hooked;
 
     internal static IReadOnlyList<Canvas> ActiveCanvases => S.Canvases;
+
+    /// <summary>Draws the canvases, bottom one first; the window's renderer installs it.</summary>
+    internal static Action<List<Canvas>>? Painter { get; set; }
 
     internal static void Register(Canvas canvas)
     {
@@ -34,15 +39,8 @@ internal static partial class UISystem
         InputSystem.Install();
         InputSystem.AfterPoll += OnInput;
         Runtime.AddPhaseHandler(FramePhase.DrawUI, OnDraw);
-        Runtime.ShuttingDown += OnShutdown;
     }
 
-    // Fonts belong to the window: only the world that draws into it lets them go.
-    private static void OnShutdown()
-    {
-        if (!Runtime.Headless)
-            UIFonts.Unload();
-    }
 
     private static void OnInput()
     {
@@ -54,8 +52,10 @@ internal static partial class UISystem
     {
         if (Runtime.Headless)
             return;
+        if (Painter == null)
+            return;
         LayoutAll();
-        UIRenderer.DrawCanvases(SortedCanvases());
+        Painter(SortedCanvases());
     }
 
     /// <summary>S.Canvases from the bottom one to the top one; equal orders keep their enabling order.</summary>

@@ -1,5 +1,6 @@
 using Kickabout.Characters.Appearance;
 using System.Numerics;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
@@ -64,7 +65,7 @@ public static class CharacterTemplates
     {
         var root = GameObject.CreateTemplate(name);
         root.Layer = CharacterLayer;
-        var parts = CharacterRig.Build(root, (look ?? CharacterRigOptions.Default) with { AddAnimator = false });
+        var parts = CharacterRigSetup.Build(root, look, animated: false);
         var animator = root.AddComponent<Animator>();
         animator.Controller = CharacterAnimation.Controller;
 

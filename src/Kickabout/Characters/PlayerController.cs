@@ -3,7 +3,7 @@ using Kickabout.Engine.Animation;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Net;
 
 namespace Kickabout.Characters;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Net;
 using Kickabout.Network.Protocol;
 using Kickabout.UI;

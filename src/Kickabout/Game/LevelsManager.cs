@@ -1,4 +1,5 @@
 using System.Collections;
+using Kickabout.Arenas;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Levels;
 using Kickabout.Telemetry;

@@ -4,6 +4,7 @@ using System.Text;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Sdk;
 
 namespace Kickabout.UI;

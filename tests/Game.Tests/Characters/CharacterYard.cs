@@ -3,7 +3,8 @@ using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Physics;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
+using Kickabout.UI.Hud;
 
 namespace Kickabout.Game.Tests.Characters;
 

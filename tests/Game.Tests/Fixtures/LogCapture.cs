@@ -16,10 +16,9 @@ internal sealed class LogCapture : IDisposable
 
     public int Count(string message) => Messages.Count(m => m == message);
 
-    /// <summary>The messages logged at <paramref name="level"/> or above.</summary>
-    public IReadOnlyList<string> Entries(LogLevel level)
+    public IReadOnlyList<LogEntry> AtLeast(LogLevel level)
     {
-        lock (_entries) return _entries.Where(e => e.Level >= level).Select(e => e.Message).ToList();
+        lock (_entries) return _entries.Where(e => e.Level >= level).ToList();
     }
 
     public void Dispose() => Log.EntryWritten -= OnEntry;

@@ -1,3 +1,4 @@
+using Kickabout.Arenas;
 using Kickabout.Game.Levels;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Scenes;

@@ -5,7 +5,7 @@ using Kickabout.Engine.Physics;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
 using Kickabout.Network.Protocol;
-using Kickabout.Scenes.Levels;
+using Kickabout.Arenas.Soccer;
 
 namespace Kickabout.Game.Tests.Net;
 
@@ -47,7 +47,7 @@ public sealed class TwoWorldKickTests : GameTestBase
         room.StepUntil(() => bob.Run(() => Own().stunned), maxFrames: 50, what: "Bob stunned in his own world");
 
         Assert.False(ann.Run(() => Own().stunned), "the kicker is not stunned");
-        Assert.Empty(log.Entries(LogLevel.Error));
+        Assert.Empty(log.AtLeast(LogLevel.Error));
     }
 
     private static List<PlayerController> Characters() => GameObject.FindObjectsOfType<PlayerController>();

@@ -1,10 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Numerics;
+using Kickabout.Arenas.Obstacles;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Physics;
-using Kickabout.Game.Obstacles;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
 using Kickabout.Network.Client;

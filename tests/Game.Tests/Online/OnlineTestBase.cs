@@ -1,6 +1,7 @@
 using System.Net;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game.Levels;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;

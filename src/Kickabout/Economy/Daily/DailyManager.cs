@@ -1,7 +1,7 @@
 using System.Collections;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI;
 
 namespace Kickabout.Economy.Daily;
