@@ -9,10 +9,6 @@ public sealed class GameProcess : IDisposable
 
     public string DataDir { get; }
 
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public (int ExitCode, string Out, string Err) Run(params string[] args) => Run(args, withDataDir: true);
 
     public (int ExitCode, string Out, string Err) Run(string[] args, bool withDataDir, IDictionary<string, string?>? environment = null)

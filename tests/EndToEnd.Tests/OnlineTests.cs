@@ -22,7 +22,7 @@ public sealed class OnlineTests : IDisposable
     [Fact]
     public async Task One_player_creates_a_room_another_joins_and_readies_the_first_starts_and_both_play_the_level_and_come_back()
     {
-        if (!GameProcess.HasDisplay) return; // test.sh provides one through xvfb-run
+        Display.Require();
         var port = FreeUdpPort();
         var server = Start(ServerDll(), "--port", port.ToString(), "--address", "127.0.0.1");
         await Until(() => OutputOf(server).Contains("listening", StringComparison.Ordinal), "the server listens");
