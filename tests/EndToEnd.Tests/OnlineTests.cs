@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
+using System.Text.RegularExpressions;
 
 namespace Kickabout.EndToEnd.Tests;
 
@@ -8,7 +7,7 @@ namespace Kickabout.EndToEnd.Tests;
 /// A whole online match across processes: the dedicated room server and two copies of the game
 /// under the test's display, driven from the command line through the lobby's own handlers.
 /// </summary>
-public sealed class OnlineTests : IDisposable
+public sealed partial class OnlineTests : IDisposable
 {
     private const string Room = "Knockout Den";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -23,9 +22,10 @@ public sealed class OnlineTests : IDisposable
     public async Task One_player_creates_a_room_another_joins_and_readies_the_first_starts_and_both_play_the_level_and_come_back()
     {
         Display.Require();
-        var port = FreeUdpPort();
-        var server = Start(ServerDll(), "--port", port.ToString(), "--address", "127.0.0.1");
-        await Until(() => OutputOf(server).Contains("listening", StringComparison.Ordinal), "the server listens");
+        // Port 0: the server binds one of its own and says which.
+        var server = Start(ServerDll(), "--port", "0", "--address", "127.0.0.1");
+        await Until(() => ListeningPort.IsMatch(OutputOf(server)), "the server listens");
+        var port = int.Parse(ListeningPort.Match(OutputOf(server)).Groups[1].Value);
 
         var serverSetting = "--Network:Server=127.0.0.1:" + port;
         var hostDir = DataDir();
@@ -127,11 +127,10 @@ public sealed class OnlineTests : IDisposable
         }
     }
 
-    private static int FreeUdpPort()
-    {
-        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
-    }
+    [GeneratedRegex(@"listening on [^\s:]+:(\d+)")]
+    private static partial Regex ListeningPortPattern();
+
+    private static Regex ListeningPort => ListeningPortPattern();
 
     /// <summary>The dedicated server the solution build put beside its project, in the same configuration as these tests.</summary>
     private static string ServerDll()
