@@ -16,7 +16,7 @@ public sealed partial class OnlineTests : IDisposable
 
     private readonly List<Process> _processes = [];
     private readonly Dictionary<Process, System.Text.StringBuilder> _output = [];
-    private readonly List<string> _dirs = [];
+    private readonly List<TempDirectory> _dirs = [];
 
     [Fact]
     public async Task One_player_creates_a_room_another_joins_and_readies_the_first_starts_and_both_play_the_level_and_come_back()
@@ -60,18 +60,14 @@ public sealed partial class OnlineTests : IDisposable
             if (!p.HasExited) p.Kill(entireProcessTree: true);
             p.Dispose();
         }
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
+        foreach (var d in _dirs) d.Dispose();
     }
 
     private string DataDir()
     {
-        var dir = Directory.CreateTempSubdirectory("kickabout-online-").FullName;
+        var dir = new TempDirectory();
         _dirs.Add(dir);
-        return dir;
+        return dir.Path;
     }
 
     private static string LogOf(string dataDir)
