@@ -1,3 +1,5 @@
+using Kickabout.Engine.Hosting;
+
 namespace Kickabout.Testing;
 
 /// <summary>For tests that open a window: they fail, rather than pass unseen, where there is no display.</summary>
@@ -5,12 +7,11 @@ public static class Display
 {
     public const string Missing = "This test needs a display: run it through ./test.sh or xvfb-run -a";
 
-    public static bool Present =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
+    /// <summary>Fails the test, saying how to run it, when the game could not open a window here.</summary>
     public static void Require()
     {
-        if (!Present) throw new InvalidOperationException(Missing);
+        // The same rule the game's host applies before it opens its window.
+        if (!DisplayCheck.HasDisplay(out var why))
+            throw new InvalidOperationException(Missing + " (" + why + ")");
     }
 }
