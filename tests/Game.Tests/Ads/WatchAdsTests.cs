@@ -5,9 +5,6 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Game.Tests.Net;
-using Kickabout.Net;
-using Kickabout.Network.Client;
-using Kickabout.Network.Protocol;
 
 namespace Kickabout.Game.Tests.Ads;
 

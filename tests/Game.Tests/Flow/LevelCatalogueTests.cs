@@ -1,5 +1,4 @@
 using Kickabout.Game.Levels;
-using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Scenes;
 
 namespace Kickabout.Game.Tests.Flow;
