@@ -1,6 +1,5 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
-using Kickabout.Engine.Tests.Storage;
 using Microsoft.Extensions.Configuration;
 
 namespace Kickabout.Engine.Tests.Hosting;

@@ -17,9 +17,7 @@ internal sealed class CharacterYard
     {
         Input = new SimulatedInput();
         VirtualInput.Source = Input;
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        PhysicsFixture.Floor();
 
         Camera = Rig();
         var bar = new GameObject("Kick Bar");

@@ -4,7 +4,6 @@ using Kickabout.Economy.Daily;
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Game.Tests.Shop;
 
 namespace Kickabout.Game.Tests.Daily;

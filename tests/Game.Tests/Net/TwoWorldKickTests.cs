@@ -47,7 +47,7 @@ public sealed class TwoWorldKickTests : GameTestBase
         room.StepUntil(() => bob.Run(() => Own().stunned), maxFrames: 50, what: "Bob stunned in his own world");
 
         Assert.False(ann.Run(() => Own().stunned), "the kicker is not stunned");
-        Assert.Empty(log.AtLeast(LogLevel.Error));
+        Assert.Empty(log.Errors);
     }
 
     private static List<PlayerController> Characters() => GameObject.FindObjectsOfType<PlayerController>();

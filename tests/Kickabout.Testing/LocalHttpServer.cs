@@ -2,24 +2,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Kickabout.Game.Tests.Fixtures;
-
-/// <summary>One request as the server read it.</summary>
-internal sealed record HttpExchange(string Method, string Path, string Body);
-
-/// <summary>What the server answers; headers are sent exactly as given (no Date is added).</summary>
-internal sealed record HttpAnswer(int Status, IReadOnlyDictionary<string, string> Headers, string Body = "")
-{
-    public static HttpAnswer Ok(params (string Name, string Value)[] headers) =>
-        new(200, headers.ToDictionary(h => h.Name, h => h.Value));
-}
+namespace Kickabout.Testing;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 over a raw socket, so a test decides every header of the
 /// answer, or holds the answer back for as long as it likes. The handler returns null to never
 /// answer. Counts what it was asked.
 /// </summary>
-internal sealed class LocalHttpServer : IDisposable
+public sealed class LocalHttpServer : IDisposable
 {
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
@@ -73,6 +63,7 @@ internal sealed class LocalHttpServer : IDisposable
     /// <summary>An address on which nothing listens, so connecting is refused.</summary>
     public static string RefusingUrl() => "http://127.0.0.1:" + FreePort() + "/";
 
+    /// <summary>A port nothing listens on right now.</summary>
     public static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -135,13 +126,13 @@ internal sealed class LocalHttpServer : IDisposable
         }
         var lines = Encoding.ASCII.GetString(head.ToArray()).Split("\r\n");
         var parts = lines[0].Split(' ');
-        int length = 0;
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var line in lines.Skip(1))
         {
             int colon = line.IndexOf(':');
-            if (colon > 0 && line[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
-                length = int.Parse(line[(colon + 1)..].Trim());
+            if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
         }
+        int length = headers.TryGetValue("Content-Length", out var declared) ? int.Parse(declared) : 0;
         var body = new byte[length];
         int read = 0;
         while (read < length)
@@ -150,12 +141,12 @@ internal sealed class LocalHttpServer : IDisposable
             if (n == 0) return null;
             read += n;
         }
-        return new HttpExchange(parts[0], parts.Length > 1 ? parts[1] : "/", Encoding.UTF8.GetString(body));
+        return new HttpExchange(parts[0], parts.Length > 1 ? parts[1] : "/", headers, Encoding.UTF8.GetString(body));
     }
 
     private async Task WriteAnswer(NetworkStream stream, HttpAnswer answer)
     {
-        var body = Encoding.UTF8.GetBytes(answer.Body);
+        var body = answer.Bytes ?? Encoding.UTF8.GetBytes(answer.Body);
         var text = new StringBuilder("HTTP/1.1 ").Append(answer.Status).Append(answer.Status < 400 ? " OK" : " Error").Append("\r\n");
         foreach (var (name, value) in answer.Headers) text.Append(name).Append(": ").Append(value).Append("\r\n");
         text.Append("Content-Length: ").Append(body.Length).Append("\r\n\r\n");

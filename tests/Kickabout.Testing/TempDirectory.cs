@@ -1,7 +1,7 @@
-namespace Kickabout.Engine.Tests.Storage;
+namespace Kickabout.Testing;
 
 /// <summary>A fresh folder under the temp folder, removed with everything in it on dispose.</summary>
-internal sealed class TempDirectory : IDisposable
+public sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
     {
@@ -15,12 +15,7 @@ internal sealed class TempDirectory : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
     }
 }
