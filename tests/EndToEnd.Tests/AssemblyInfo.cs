@@ -1,2 +1,3 @@
-// Each test starts the game; running them one at a time keeps the machine's cores for the game.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test starts the game as its own process, so test classes run side by side; a few at a
+// time leave the game processes the cores they need.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]
