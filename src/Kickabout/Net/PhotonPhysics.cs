@@ -9,7 +9,9 @@ namespace Kickabout.Net;
 /// <summary>
 /// Keeps a rigid body in step across the room: the driving player sends position, rotation and
 /// angular velocity at the serialization rate ("RPCSync"); everyone else pulls their copy towards
-/// the last state received. Does nothing while not connected. Main thread only.
+/// the last state received. The driver is whoever owns the view, checked every step, so a player
+/// who takes a prop drives it and a leaver's props are driven by the master who inherits them.
+/// Does nothing while not connected. Main thread only.
 /// </summary>
 public sealed class PhotonPhysics : Behaviour
 {
@@ -76,9 +78,13 @@ public sealed class PhotonPhysics : Behaviour
     protected override void FixedUpdate()
     {
         if (!NetworkService.IsConnected) return;
-        if (firstStep)
+        bool owner = photonView?.IsMine ?? true;
+        if (firstStep || owner != isMine)
         {
-            isMine = photonView?.IsMine ?? true;
+            // A copy that starts following waits for the new driver's first state instead of
+            // pulling towards whatever it heard last time it followed.
+            if (!owner) _hasState = false;
+            isMine = owner;
             Log.Info("[PhotonPhysics] " + Name + " isMine: " + isMine);
         }
         var body = rigidbody;
@@ -130,11 +136,15 @@ public sealed class PhotonPhysics : Behaviour
         body.MoveRotation(Blend(rotation, networkRotation, k));
     }
 
-    /// <summary>Makes this player the driver for everyone (kept by the room for later joiners). The view's owner stays as it is.</summary>
+    /// <summary>
+    /// Makes this player the driver for everyone: the view becomes ours, which is what decides
+    /// who drives. The call the others hear is kept by the room for later joiners.
+    /// </summary>
     public void TransferOwnership()
     {
         Log.Info("[PhotonPhysics] TransferOwnership");
         if (!NetworkService.InRoom || isMine) return;
+        if (photonView is { IsMine: false } view && NetworkService.LocalPlayer is { } me) view.TransferOwnership(me.ActorNumber);
         isMine = true;
         Log.Info("[PhotonPhysics] " + Name + " isMine: " + isMine);
         photonView?.RPC("RPCTransferOwnership", RpcTarget.OthersBuffered);
@@ -153,6 +163,7 @@ public sealed class PhotonPhysics : Behaviour
     private void RPCTransferOwnership()
     {
         isMine = false;
+        _hasState = false;
         Log.Info("[PhotonPhysics] RPCTransferOwnership " + Name + " isMine: " + isMine);
     }
 
