@@ -11,7 +11,7 @@ public class MessageRoundTripTests
 
     private static Dictionary<string, object?> EveryValue() => new()
     {
-        ["i"] = int.MinValue, ["f"] = float.NaN, ["b"] = true, ["s"] = Unicode, ["y"] = byte.MaxValue,
+        ["i"] = int.MinValue, ["f"] = float.NaN, ["d"] = 86400.123456789, ["b"] = true, ["s"] = Unicode, ["y"] = byte.MaxValue,
         ["v2"] = new Vector2(-0f, float.MaxValue), ["v3"] = new Vector3(1, -2, float.Epsilon),
         ["q"] = new Quaternion(0.1f, 0.2f, 0.3f, 0.9f), ["a"] = new[] { int.MaxValue, 0, -1 }, ["empty"] = Array.Empty<int>(), ["gone"] = null,
     };
@@ -48,6 +48,8 @@ public class MessageRoundTripTests
         new Instantiate { OwnerActor = 2, Path = "Characters/Player", Position = new Vector3(1, 2, 3), Rotation = new Quaternion(0, 1, 0, 0), ViewIds = [2001, 2002], Data = [7, "red"] },
         new Destroy { InstantiationId = int.MaxValue },
         new Ownership { ViewId = 5, OwnerActor = 3 },
+        new TimeSync { ClientTime = 12.5, ServerTime = double.MaxValue },
+        new TimeSync(),
         new LoadLevel { SceneName = "level1 (multiplayer)" },
     ];
 

@@ -91,7 +91,7 @@ public class RpcTests
         var p = net.Room("r", 2);
         SceneProbes(p);
         var sent = net.Network.PacketsToServer;
-        Assert.False(View(p[0]).Rpc("Score", RpcTarget.Others, 1.0));
+        Assert.False(View(p[0]).Rpc("Score", RpcTarget.Others, 1m));
         Assert.False(View(p[0]).Rpc("Score", RpcTarget.Others, new object()));
         Assert.Equal(sent, net.Network.PacketsToServer);
     }

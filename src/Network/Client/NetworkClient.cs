@@ -71,6 +71,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     public void Service()
     {
         _transport.Poll(this);
+        ServiceTimeSync(Settings.Clock());
         if (InRoom && !IsLoadingScene) ServiceSerialization(Settings.Clock());
         _transport.Flush();
     }
@@ -103,6 +104,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             text = refusal.Reason;
         }
         DisconnectMessage = text;
+        ResetTimeSync();
         if (cause is not DisconnectCause.ClientRequest) _log.LogWarning("Disconnected ({Cause}): {Reason}", cause, text);
         ClearRoom();
         _roomList.Clear();
@@ -136,6 +138,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             case PlayerLeft m: OnPlayerLeft(m); break;
             case RoomProperties m: OnRoomPropertiesMessage(m); break;
             case PlayerProperties m: OnPlayerPropertiesMessage(m); break;
+            case TimeSync m: OnTimeSync(m); break;
             case Rpc or Serialize or StateRelay or Msg.Instantiate or Msg.Destroy or Ownership or Msg.LoadLevel: HandleRoomTraffic(message); break;
             default: _log.LogWarning("Ignored {Type} from the server", message.Type); break;
         }

@@ -52,6 +52,7 @@ public static class MessageCodec
             MessageType.Rpc => Rpc.Read(r),
             MessageType.Serialize => Serialize.Read(r),
             MessageType.StateRelay => StateRelay.Read(r),
+            MessageType.TimeSync => TimeSync.Read(r),
             MessageType.Welcome => Welcome.Read(r),
             _ => null,
         };

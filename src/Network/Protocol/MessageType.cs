@@ -27,4 +27,5 @@ public enum MessageType : byte
     Ownership = 22,
     LoadLevel = 23,
     StateRelay = 24,
+    TimeSync = 25,
 }

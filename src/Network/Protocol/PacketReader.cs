@@ -65,6 +65,7 @@ public sealed class PacketReader
     public int ReadInt() { var s = Take(4); return s.IsEmpty ? 0 : BinaryPrimitives.ReadInt32LittleEndian(s); }
     public uint ReadUInt() { var s = Take(4); return s.IsEmpty ? 0 : BinaryPrimitives.ReadUInt32LittleEndian(s); }
     public float ReadFloat() { var s = Take(4); return s.IsEmpty ? 0 : BinaryPrimitives.ReadSingleLittleEndian(s); }
+    public double ReadDouble() { var s = Take(8); return s.IsEmpty ? 0 : BinaryPrimitives.ReadDoubleLittleEndian(s); }
 
     public Vector2 ReadVector2() => new(ReadFloat(), ReadFloat());
     public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());

@@ -2,15 +2,15 @@ using System.Numerics;
 
 namespace Kickabout.Network.Protocol;
 
-/// <summary>Writes and reads the tagged values the protocol supports: int, float, bool, string, byte,
+/// <summary>Writes and reads the tagged values the protocol supports: int, float, double, bool, string, byte,
 /// Vector2, Vector3, Quaternion and int[] (and null, which in a property table removes the key).</summary>
 public static class ValueCodec
 {
     /// <summary>True when <paramref name="value"/> can travel (null included).</summary>
-    public static bool IsSupported(object? value) => value is null or int or float or bool or string or byte
+    public static bool IsSupported(object? value) => value is null or int or float or double or bool or string or byte
         or Vector2 or Vector3 or Quaternion or int[];
 
-    public static bool IsSupportedType(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(bool)
+    public static bool IsSupportedType(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(bool)
         || t == typeof(string) || t == typeof(byte) || t == typeof(Vector2) || t == typeof(Vector3)
         || t == typeof(Quaternion) || t == typeof(int[]);
 
@@ -22,6 +22,7 @@ public static class ValueCodec
             case null: w.WriteByte((byte)ValueType.Null); return true;
             case int i: w.WriteByte((byte)ValueType.Int); w.WriteInt(i); return true;
             case float f: w.WriteByte((byte)ValueType.Float); w.WriteFloat(f); return true;
+            case double d: w.WriteByte((byte)ValueType.Double); w.WriteDouble(d); return true;
             case bool b: w.WriteByte((byte)ValueType.Bool); w.WriteBool(b); return true;
             case string s: w.WriteByte((byte)ValueType.String); w.WriteString(s); return true;
             case byte by: w.WriteByte((byte)ValueType.Byte); w.WriteByte(by); return true;
@@ -45,6 +46,7 @@ public static class ValueCodec
             case ValueType.Null: return null;
             case ValueType.Int: return r.ReadInt();
             case ValueType.Float: return r.ReadFloat();
+            case ValueType.Double: return r.ReadDouble();
             case ValueType.Bool: return r.ReadBool();
             case ValueType.String: return r.ReadString();
             case ValueType.Byte: return r.ReadByte();

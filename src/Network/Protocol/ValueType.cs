@@ -13,4 +13,6 @@ public enum ValueType : byte
     Vector3 = 7,
     Quaternion = 8,
     IntArray = 9,
+    /// <summary>Times on the server's clock, which outgrow a float's precision within a day.</summary>
+    Double = 10,
 }

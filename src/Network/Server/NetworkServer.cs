@@ -117,6 +117,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
             case Destroy m: OnDestroy(peer, m); break;
             case Ownership m: OnOwnership(peer, m); break;
             case LoadLevel m: OnLoadLevel(peer, m); break;
+            case TimeSync m: Send(peer, new TimeSync { ClientTime = m.ClientTime, ServerTime = _settings.Clock() }); break;
             default: Drop(peer, $"{message.Type} is not a client message"); break;
         }
     }
