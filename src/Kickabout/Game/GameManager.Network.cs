@@ -1,5 +1,6 @@
 using Kickabout.Engine.Core;
 using Kickabout.Net;
+using Kickabout.Net.Lobby;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
 
@@ -14,7 +15,11 @@ public sealed partial class GameManager : INetworkObservable
     {
         var network = RoundNetwork.Current;
         if (readyCount < network.PlayerCount) return;
-        Countdown(3, InitBattle);
+        // The countdown runs on the server's clock, so every member shows "GO!" at once; the lead
+        // lets the start time reach them before the "3" is due.
+        double? startAt = network.InRoom && network.SharedTime is { } now ? now + CountdownLead : null;
+        if (startAt != null) network.SetRoomProperty(RoomKeys.Countdown, startAt.Value);
+        Countdown(3, InitBattle, startAt);
         if (GetComponent<NetView>() is { } view) network.Rpc(view, "RPCStartCoundown", RpcTarget.Others, 3);
     }
 
@@ -55,7 +60,8 @@ public sealed partial class GameManager : INetworkObservable
             stream.SendNext(time);
             return;
         }
-        if (stream.ReceiveNext() is int value)
+        // Once the shared clock runs here it is the better clock: the stream stands still while a master drops.
+        if (stream.ReceiveNext() is int value && _sharedClock == null)
         {
             time = value;
             WriteTime();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kickabout.Engine.Core;
+using Kickabout.Net.Lobby;
 using Kickabout.Network.Protocol;
 using Kickabout.UI;
 
@@ -11,8 +12,19 @@ public sealed partial class GameManager
     /// <summary>Seconds each countdown text stays up (real time, so a pause does not hold it).</summary>
     public const float CountdownStep = 1f;
 
+    /// <summary>Seconds between the master deciding to start and the shared countdown's "3".</summary>
+    public const float CountdownLead = 0.3f;
+
+    /// <summary>Raised on every client as "GO!" shows.</summary>
+    public event Action? WentGo;
+
+    [NotCopied] private Routine? _sharedClock;
+
     /// <summary>Starts the countdown routine from <paramref name="from"/>; <paramref name="start"/> runs as the first number shows.</summary>
-    public void Countdown(int from, Action? start) => StartRoutine(CountdownRoutine(from, start));
+    public void Countdown(int from, Action? start) => StartRoutine(CountdownRoutine(from, start, SharedCountdownStart(RoundNetwork.Current)));
+
+    /// <summary>The countdown of a room, its "3" due at <paramref name="sharedStart"/> on the server's clock.</summary>
+    private void Countdown(int from, Action? start, double? sharedStart) => StartRoutine(CountdownRoutine(from, start, sharedStart));
 
     /// <summary>Starts the round clock and the spawning.</summary>
     public void InitBattle()
@@ -47,15 +59,27 @@ public sealed partial class GameManager
         CheckIsPlayersReady();
     }
 
-    private IEnumerator CountdownRoutine(int from, Action? start)
+    private IEnumerator CountdownRoutine(int from, Action? start, double? shared)
     {
-        while (Loading.Instance is { fade.active: true }) yield return null;
         var network = RoundNetwork.Current;
+        // Offline the numbers wait for the loading overlay; online they keep to the room's clock.
+        while (shared == null && Loading.Instance is { fade.active: true }) yield return null;
         bool authority = network.IsMasterClient || !network.IsConnected;
         if (authority) start?.Invoke();
         int counter = from;
         while (true)
         {
+            if (shared is { } startAt)
+            {
+                double due = startAt + (from - counter) * CountdownStep;
+                while (network.SharedTime < due) yield return null;
+                // A member that came in late skips the numbers already past.
+                while (counter > 0 && network.SharedTime >= due + CountdownStep)
+                {
+                    counter--;
+                    due += CountdownStep;
+                }
+            }
             bool go = counter <= 0;
             if (go)
             {
@@ -63,17 +87,46 @@ public sealed partial class GameManager
                 var level = LevelController.Instance;
                 level?.StartGameLocally();
                 if (authority) level?.StartGame();
+                else if (shared is { } sharedStart) _sharedClock = StartRoutine(SharedClock(sharedStart + from * CountdownStep));
+                WentGo?.Invoke();
             }
             else
             {
                 ShowCountdown(counter.ToString(CultureInfo.InvariantCulture), go: false);
             }
-            yield return new WaitForRealSeconds(CountdownStep);
+            if (shared == null || go) yield return new WaitForRealSeconds(CountdownStep);
             if (go) break;
             counter--;
         }
         countdownFadeFirst?.Close();
         countdownFadeSecond?.Close();
+    }
+
+    private static double? SharedCountdownStart(IRoundNetwork network) =>
+        network.InRoom && network.SharedTime != null && network.RoomProperty(RoomKeys.Countdown) is double at ? at : null;
+
+    /// <summary>
+    /// A member's round clock, read off the server's clock from "GO!": it keeps running while a
+    /// dropped master is being noticed, and shows the same second as every other member.
+    /// </summary>
+    private IEnumerator SharedClock(double goAt)
+    {
+        var network = RoundNetwork.Current;
+        int atGo = time;
+        while (!isOver)
+        {
+            if (network.SharedTime is { } now)
+            {
+                int shown = atGo + timeFlows * (int)Math.Floor(Math.Max(0, now - goAt));
+                if (shown != time)
+                {
+                    time = Math.Max(0, shown);
+                    WriteTime();
+                }
+            }
+            yield return null;
+        }
+        _sharedClock = null;
     }
 
     /// <summary>Two panels take turns, so each text fades in over the one before.</summary>

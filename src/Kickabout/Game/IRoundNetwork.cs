@@ -36,6 +36,12 @@ public interface IRoundNetwork
     /// <summary>A custom property of the room, or null.</summary>
     object? RoomProperty(string key);
 
+    /// <summary>Sets a custom property of the room (the master's to set).</summary>
+    void SetRoomProperty(string key, object? value);
+
+    /// <summary>The room server's clock in seconds, the same on every member; null when not known.</summary>
+    double? SharedTime { get; }
+
     /// <summary>Sends a remote call on <paramref name="view"/>.</summary>
     void Rpc(NetView view, string method, RpcTarget target, params object?[] args);
 

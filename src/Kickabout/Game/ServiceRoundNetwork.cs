@@ -29,6 +29,11 @@ public sealed class ServiceRoundNetwork : IRoundNetwork
     public object? RoomProperty(string key) =>
         NetworkService.CurrentRoom?.CustomProperties.TryGetValue(key, out var value) == true ? value : null;
 
+    public void SetRoomProperty(string key, object? value) =>
+        NetworkService.CurrentRoom?.SetCustomProperties(new Dictionary<string, object?> { [key] = value });
+
+    public double? SharedTime => NetworkService.ExistingClient is { HasServerTime: true } client ? client.ServerTime : null;
+
     public void Rpc(NetView view, string method, RpcTarget target, params object?[] args) => view.RPC(method, target, args);
 
     public GameObject? Instantiate(string path, Vector3 position, Quaternion rotation) => NetworkService.Instantiate(path, position, rotation);

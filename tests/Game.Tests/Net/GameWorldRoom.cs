@@ -22,13 +22,19 @@ internal sealed class GameWorldRoom : IDisposable
     private double _now;
 
     public GameWorldRoom(params string[] nickNames)
+        : this(nickNames.Select(n => (n, 0.0)).ToArray())
+    {
+    }
+
+    /// <param name="players">Each player's nickname and how far their own clock is off the server's (seconds).</param>
+    public GameWorldRoom(params (string NickName, double ClockSkew)[] players)
     {
         _server = new NetworkServer(_network.CreateServer(), new ServerSettings { Clock = () => _now });
         Assert.True(_server.Start());
-        foreach (var nick in nickNames)
+        foreach (var (nick, skew) in players)
         {
             var world = new World(nick);
-            var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now }, transport: _network.CreateClient()) { NickName = nick };
+            var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now + skew }, transport: _network.CreateClient()) { NickName = nick };
             world.Run(() =>
             {
                 SceneCatalog.RegisterAll();
@@ -57,11 +63,15 @@ internal sealed class GameWorldRoom : IDisposable
         StepUntil(() => _players.All(p => p.Client.CurrentRoom!.PlayerCount == _players.Count));
     }
 
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount { get; private set; }
+
     public void Frame(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             _now += Step;
+            FrameCount++;
             _server.Service();
             foreach (var p in _players) p.World.Frame(Step);
         }

@@ -28,6 +28,11 @@ internal sealed class FakeRoom : IRoundNetwork
 
     public object? RoomProperty(string key) => Properties.GetValueOrDefault(key);
 
+    public void SetRoomProperty(string key, object? value) => Properties[key] = value;
+
+    /// <summary>The server's clock as the members read it; unknown unless a test sets it.</summary>
+    public double? SharedTime { get; set; }
+
     public void Rpc(NetView view, string method, RpcTarget target, params object?[] args) => Calls.Add((method, target, args));
 
     public GameObject? Instantiate(string path, Vector3 position, Quaternion rotation)

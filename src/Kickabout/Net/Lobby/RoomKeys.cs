@@ -1,8 +1,8 @@
 namespace Kickabout.Net.Lobby;
 
 /// <summary>
-/// The room's custom properties, all set once by the creating player and all listed in the lobby,
-/// in this order. The level scene reads "round" and "bots".
+/// The room's custom properties. The creating player sets the listed ones once, in this order; the
+/// level scene reads "round" and "bots", and the master sets "countdown" when the round starts.
 /// </summary>
 public static class RoomKeys
 {
@@ -17,6 +17,9 @@ public static class RoomKeys
 
     /// <summary>Bool: fill free places with bots.</summary>
     public const string Bots = "bots";
+
+    /// <summary>Double, set by the master in a level: the server time the countdown's "3" shows; "GO!" follows three seconds later.</summary>
+    public const string Countdown = "countdown";
 
     public static readonly IReadOnlyList<string> Listed = [Map, Pass, Round, Bots];
 }
