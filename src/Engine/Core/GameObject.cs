@@ -78,6 +78,9 @@ public sealed partial class GameObject
 
     public bool IsAlive => !IsDestroyed;
 
+    /// <summary>Destroyed, or due to go at the end of this frame.</summary>
+    public bool IsBeingDestroyed => IsDestroyed || DestroyQueued;
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every parent active (templates are never active in the hierarchy).</summary>

@@ -31,12 +31,23 @@ public sealed partial class GameManager
             ToMainMenu();
             return;
         }
-        var (content, header) = Results(GameObject.FindObjectsOfType<PlayerController>());
+        var (content, header) = Results(Standings());
         Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
         RoundOver?.Invoke();
         notification.Open(content, header, ToMainMenu);
         StartRoutine(ResultsTimeoutRoutine());
     }
+
+    /// <summary>
+    /// The characters still in the round, best score first, then by name, so every member of a
+    /// room lists the same. A leaver's characters, removed at the end of this frame, are out.
+    /// </summary>
+    public static List<PlayerController> Standings() =>
+        GameObject.FindObjectsOfType<PlayerController>()
+            .Where(c => !c.GameObject.IsBeingDestroyed)
+            .OrderByDescending(c => c.score)
+            .ThenBy(c => c.Name, StringComparer.Ordinal)
+            .ToList();
 
     /// <summary>
     /// The results text and header for <paramref name="characters"/>, deciding <see cref="result"/>

@@ -67,14 +67,12 @@ public sealed class WipeoutRulesTests : RoundTestBase
         Assert.True(player.score >= second.score, player.score + " vs " + second.score);
         Assert.True(second.score > first.score, second.score + " vs " + first.score);
         Assert.Equal("won", round.result);
-        // The fallen stay in the list with the time they lasted.
+        // The fallen stay in the list with the time they lasted, best first; a tie goes by name.
         var lines = Notification.Instance!.content!.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(new[]
-        {
-            "player: " + GameManager.IntToTime(player.score),
-            first.Name + ": " + GameManager.IntToTime(first.score),
-            second.Name + ": " + GameManager.IntToTime(second.score),
-        }, lines);
+        var expected = new[] { player, first, second }
+            .OrderByDescending(c => c.score).ThenBy(c => c.Name, StringComparer.Ordinal)
+            .Select(c => c.Name + ": " + GameManager.IntToTime(c.score));
+        Assert.Equal(expected, lines);
         Assert.InRange(first.score, 3, 6);
     }
 

@@ -1,5 +1,6 @@
 using Kickabout.Engine.Core;
 using Kickabout.Net;
+using Kickabout.Net.Lobby;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
 using Kickabout.Network.Server;
@@ -39,10 +40,14 @@ internal sealed class GameWorldRoom : IDisposable
             {
                 SceneCatalog.RegisterAll();
                 NetworkService.UseClient(client);
-                Assert.True(client.Connect());
+                // What the menu and its online screen leave for a level: the overlays (the results
+                // open in one) and the guard that handles drops.
+                OverlayBuilder.BuildMissing();
+                OnlineMatchGuard.Ensure();
             });
             _players.Add(new Player(nick, world, client));
         }
+        foreach (var p in _players) p.Run(() => Assert.True(p.Client.Connect()));
         StepUntil(() => _players.All(p => p.Client.State == ClientState.ConnectedToMaster));
     }
 
@@ -53,11 +58,11 @@ internal sealed class GameWorldRoom : IDisposable
     /// <summary>The first player creates room <paramref name="name"/>; the others join it.</summary>
     public void Gather(string name, RoomOptions options)
     {
-        Assert.True(_players[0].Client.CreateRoom(name, options));
+        Assert.True(_players[0].Client.CreateRoom(name, options), "create refused in state " + _players[0].Client.State);
         StepUntil(() => _players[0].Client.InRoom);
         foreach (var p in _players.Skip(1))
         {
-            Assert.True(p.Client.JoinRoom(name));
+            Assert.True(p.Client.JoinRoom(name), p.NickName + " could not join in state " + p.Client.State + " (" + p.Client.DisconnectMessage + ")");
             StepUntil(() => p.Client.InRoom);
         }
         StepUntil(() => _players.All(p => p.Client.CurrentRoom!.PlayerCount == _players.Count));
