@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kickabout.Engine.Core;
 
@@ -69,7 +70,8 @@ public sealed partial class Animator
         }
     }
 
-    private static EventReceiver? FindReceiver(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base walked here derives from Component, whose annotation keeps its methods.")]
+    private static EventReceiver? FindReceiver([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         if (Receivers.TryGetValue((type, name), out var cached))
             return cached;

@@ -10,7 +10,7 @@ namespace Kickabout.Game.Tests.Net;
 /// <summary>The game's network glue over a real in-process server on 127.0.0.1.</summary>
 public sealed class NetworkServiceTests : GameTestBase
 {
-    private sealed class Ping : Behaviour
+    internal sealed class Ping : Behaviour
     {
         public int Hits;
         public int Sender;
