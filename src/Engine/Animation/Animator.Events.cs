@@ -40,7 +40,7 @@ public sealed partial class Animator
         {
             if (!behaviour.IsActiveAndEnabled)
                 continue;
-            var receiver = FindReceiver(behaviour.GetType(), e.FunctionName);
+            var receiver = FindReceiver(behaviour, e.FunctionName);
             if (receiver is null)
                 continue;
             heard = true;
@@ -71,8 +71,11 @@ public sealed partial class Animator
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base walked here derives from Component, whose annotation keeps its methods.")]
-    private static EventReceiver? FindReceiver([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
+    private static EventReceiver? FindReceiver(Behaviour behaviour, string name)
     {
+        // Taking the behaviour rather than its type keeps this method free of annotated parameters,
+        // which the annotation on Component would otherwise expose to reflection.
+        var type = behaviour.GetType();
         if (Receivers.TryGetValue((type, name), out var cached))
             return cached;
         EventReceiver? best = null;
