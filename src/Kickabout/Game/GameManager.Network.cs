@@ -15,7 +15,7 @@ public sealed partial class GameManager : INetworkObservable
         var network = RoundNetwork.Current;
         if (readyCount < network.PlayerCount) return;
         Countdown(3, InitBattle);
-        if (GetComponent<NetView>() is { } view) network.Rpc(view, "RPCStartCoundown", RpcTarget.Others, 3);
+        if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCStartCoundown), RpcTarget.Others, 3);
     }
 
     /// <summary>"RPCStart": a member has loaded the level. Counted once per member.</summary>
@@ -35,7 +35,7 @@ public sealed partial class GameManager : INetworkObservable
     [RemoteCallable]
     public void RPCStartCoundown(int count, MessageInfo info)
     {
-        if (!FromMaster(info, "RPCStartCoundown")) return;
+        if (!FromMaster(info, nameof(RPCStartCoundown))) return;
         Countdown(3, InitBattle);
     }
 
@@ -43,7 +43,7 @@ public sealed partial class GameManager : INetworkObservable
     [RemoteCallable]
     public void RPCTimeOver(MessageInfo info)
     {
-        if (!FromMaster(info, "RPCTimeOver")) return;
+        if (!FromMaster(info, nameof(RPCTimeOver))) return;
         TimeOver(false);
     }
 

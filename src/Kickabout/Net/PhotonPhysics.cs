@@ -94,7 +94,7 @@ public sealed class PhotonPhysics : Behaviour
         if (syncTimer < 1f / Math.Max(1, NetworkService.SerializationRate) - 1e-5f) return;
         syncTimer = 0f;
         if (body == null || (NetworkService.CurrentRoom?.PlayerCount ?? 0) < 2) return;
-        photonView?.RPC("RPCSync", RpcTarget.Others, body.Position, body.Rotation, body.AngularVelocity);
+        photonView?.RPC(nameof(RPCSync), RpcTarget.Others, body.Position, body.Rotation, body.AngularVelocity);
         SentCount++;
     }
 
@@ -137,7 +137,7 @@ public sealed class PhotonPhysics : Behaviour
         if (!NetworkService.InRoom || isMine) return;
         isMine = true;
         Log.Info("[PhotonPhysics] " + Name + " isMine: " + isMine);
-        photonView?.RPC("RPCTransferOwnership", RpcTarget.OthersBuffered);
+        photonView?.RPC(nameof(RPCTransferOwnership), RpcTarget.OthersBuffered);
     }
 
     [RemoteCallable]
