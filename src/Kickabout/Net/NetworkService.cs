@@ -65,7 +65,7 @@ public static partial class NetworkService
         int port = AppSettings.GetInt("Network:Port", LocalServer.DefaultPort);
         var setting = AppSettings.Get("Network:Server", "local");
         if (_server?.Hosted == null)
-            _server = LocalServer.StartOrJoin(setting, port, logger: EngineLogger.Instance);
+            _server = LocalServer.StartOrJoin(setting, port, logger: Log.CreateLogger("Network"));
         client.Settings.Host = _server.Host;
         client.Settings.Port = _server.Port;
         client.Settings.AppVersion = Application.Version;
@@ -127,7 +127,7 @@ public static partial class NetworkService
     }
 
     private static NetworkClient CreateClient() =>
-        Adopt(new NetworkClient(new NetworkClientSettings { AppVersion = Application.Version }, EngineLogger.Instance));
+        Adopt(new NetworkClient(new NetworkClientSettings { AppVersion = Application.Version }, Log.CreateLogger("Network")));
 
     private static NetworkClient Adopt(NetworkClient client)
     {

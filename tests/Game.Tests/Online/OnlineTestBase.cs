@@ -82,7 +82,7 @@ public abstract class OnlineTestBase : GameTestBase
     /// <summary>Another player's client, connected to the test's server.</summary>
     protected async Task<NetworkClient> Other(string nick)
     {
-        var client = new NetworkClient(new NetworkClientSettings { Port = Server!.Port, AppVersion = Engine.Hosting.Application.Version }, EngineLogger.Instance, new LiteNetClientTransport()) { NickName = nick };
+        var client = new NetworkClient(new NetworkClientSettings { Port = Server!.Port, AppVersion = Engine.Hosting.Application.Version }, Log.CreateLogger("Network"), new LiteNetClientTransport()) { NickName = nick };
         _others.Add(client);
         client.Connect();
         await Pump(() => client.State == ClientState.ConnectedToMaster);
