@@ -8,6 +8,10 @@ namespace Kickabout;
 
 public static class Program
 {
+    private const string ProductName = "Kickabout";
+    private const string DataFolderName = "kickabout";
+    private const string SettingsPrefix = "KICKABOUT_";
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, GameOptions.All, out var error);
@@ -22,12 +26,13 @@ public static class Program
             return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
 
         GameOptions.Apply(options);
-        var dataDir = DataDirectory.Resolve(options.DataDirectory);
+        Application.ProductName = ProductName;
+        var dataDir = DataDirectory.Resolve(DataFolderName, options.DataDirectory);
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));
         var overrides = options.SettingOverrides.Select(s => s.Key + "=" + s.Value).ToList();
         if (options.Get("server") is { } server) overrides.Add("Network:Server=" + server);
-        AppSettings.Load(dataDir, overrides);
+        AppSettings.Load(dataDir, SettingsPrefix, overrides);
         Prefs.Open(Path.Combine(dataDir, Prefs.FileName));
         SecretStore.Open(Path.Combine(dataDir, SecretStore.KeysFolderName));
         try
@@ -58,6 +63,7 @@ public static class Program
 
     private static WindowSettings ReadWindowSettings() => new()
     {
+        Title = ProductName,
         Width = AppSettings.GetInt("Window:Width", 1280),
         Height = AppSettings.GetInt("Window:Height", 720),
         Resizable = AppSettings.GetBool("Window:Resizable", true),

@@ -56,7 +56,7 @@ public class ArenaRoundTests
     [InlineData("Soccer", 600)]
     public void Mid_round_in_a_window_the_arena_is_drawn(string scene, int frames)
     {
-        if (!GameProcess.HasDisplay) return; // test.sh provides one through xvfb-run
+        Display.Require();
         using var game = new GameProcess();
         var shot = Path.Combine(game.DataDir, scene + "-mid-round.png");
         var (code, output, err) = game.Run("--scene", scene, "--autopilot", "--frames", frames.ToString(), "--screenshot", shot, Seed);

@@ -44,7 +44,7 @@ public class CommandLineTests
     [Fact]
     public void WindowRunSavesAScreenshot()
     {
-        if (!GameProcess.HasDisplay) return; // test.sh provides one through xvfb-run
+        Display.Require();
         using var game = new GameProcess();
         var shot = Path.Combine(game.DataDir, "shot.png");
         var (code, _, err) = game.Run("--frames", "30", "--screenshot", shot);

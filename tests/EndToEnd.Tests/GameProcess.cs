@@ -5,13 +5,9 @@ namespace Kickabout.EndToEnd.Tests;
 /// <summary>Starts the real game executable with a fresh data directory and collects what it printed.</summary>
 public sealed class GameProcess : IDisposable
 {
-    public GameProcess() => DataDir = Directory.CreateTempSubdirectory("kickabout-e2e-").FullName;
+    private readonly TempDirectory _dataDir = new();
 
-    public string DataDir { get; }
-
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public string DataDir => _dataDir.Path;
 
     public (int ExitCode, string Out, string Err) Run(params string[] args) => Run(args, withDataDir: true);
 
@@ -44,9 +40,5 @@ public sealed class GameProcess : IDisposable
         return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _dataDir.Dispose();
 }

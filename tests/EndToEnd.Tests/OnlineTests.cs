@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
+using System.Text.RegularExpressions;
 
 namespace Kickabout.EndToEnd.Tests;
 
@@ -8,7 +7,7 @@ namespace Kickabout.EndToEnd.Tests;
 /// A whole online match across processes: the dedicated room server and two copies of the game
 /// under the test's display, driven from the command line through the lobby's own handlers.
 /// </summary>
-public sealed class OnlineTests : IDisposable
+public sealed partial class OnlineTests : IDisposable
 {
     private const string Room = "Knockout Den";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -17,15 +16,16 @@ public sealed class OnlineTests : IDisposable
 
     private readonly List<Process> _processes = [];
     private readonly Dictionary<Process, System.Text.StringBuilder> _output = [];
-    private readonly List<string> _dirs = [];
+    private readonly List<TempDirectory> _dirs = [];
 
     [Fact]
     public async Task One_player_creates_a_room_another_joins_and_readies_the_first_starts_and_both_play_the_level_and_come_back()
     {
-        if (!GameProcess.HasDisplay) return; // test.sh provides one through xvfb-run
-        var port = FreeUdpPort();
-        var server = Start(ServerDll(), "--port", port.ToString(), "--address", "127.0.0.1");
-        await Until(() => OutputOf(server).Contains("listening", StringComparison.Ordinal), "the server listens");
+        Display.Require();
+        // Port 0: the server binds one of its own and says which.
+        var server = Start(ServerDll(), "--port", "0", "--address", "127.0.0.1");
+        await Until(() => ListeningPort.IsMatch(OutputOf(server)), "the server listens");
+        var port = int.Parse(ListeningPort.Match(OutputOf(server)).Groups[1].Value);
 
         var serverSetting = "--Network:Server=127.0.0.1:" + port;
         var hostDir = DataDir();
@@ -60,18 +60,14 @@ public sealed class OnlineTests : IDisposable
             if (!p.HasExited) p.Kill(entireProcessTree: true);
             p.Dispose();
         }
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
+        foreach (var d in _dirs) d.Dispose();
     }
 
     private string DataDir()
     {
-        var dir = Directory.CreateTempSubdirectory("kickabout-online-").FullName;
+        var dir = new TempDirectory();
         _dirs.Add(dir);
-        return dir;
+        return dir.Path;
     }
 
     private static string LogOf(string dataDir)
@@ -127,11 +123,10 @@ public sealed class OnlineTests : IDisposable
         }
     }
 
-    private static int FreeUdpPort()
-    {
-        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
-    }
+    [GeneratedRegex(@"listening on [^\s:]+:(\d+)")]
+    private static partial Regex ListeningPortPattern();
+
+    private static Regex ListeningPort => ListeningPortPattern();
 
     /// <summary>The dedicated server the solution build put beside its project, in the same configuration as these tests.</summary>
     private static string ServerDll()

@@ -56,7 +56,7 @@ public class SpinnerRoundBenchmark
         Runtime.Shutdown();
         GameRandom.Reset(11);
         SceneCatalog.RegisterAll();
-        SceneManager.LoadScene(Scenes.Levels.SpinnerLevel.Name);
+        SceneManager.LoadScene(Arenas.Spinner.SpinnerLevel.Name);
         GameManager.Instance!.time = RoundSeconds;
     }
 }

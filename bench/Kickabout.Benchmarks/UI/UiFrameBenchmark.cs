@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Events;
 using Kickabout.Scenes.Showcases;
 
 namespace Kickabout.Benchmarks.UI;

@@ -13,7 +13,7 @@ namespace Kickabout.Engine.Animation;
 public sealed partial class Animator : Behaviour
 {
     /// <summary>Every enabled animator; the Animation phase evaluates these.</summary>
-    public static readonly List<Animator> Active = new();
+    public static List<Animator> Active => ActiveList<Animator>.Current;
 
     private static bool _systemHooked;
 
@@ -127,7 +127,6 @@ public sealed partial class Animator : Behaviour
             return;
         _systemHooked = true;
         Runtime.AddPhaseHandler(FramePhase.Animation, EvaluateActive);
-        Runtime.ShuttingDown += Active.Clear;
     }
 
     private static void EvaluateActive()

@@ -19,7 +19,7 @@ public abstract partial class Behaviour
             return handle;
         }
         (_routines ??= new List<Routine>()).Add(handle);
-        ObjectRegistry.AddRoutine(handle);
+        GameObject.World.Registry.AddRoutine(handle);
         handle.Advance();
         return handle;
     }

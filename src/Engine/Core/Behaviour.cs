@@ -75,7 +75,7 @@ public abstract partial class Behaviour : Component
         if (!_awoken)
         {
             _awoken = true;
-            ObjectRegistry.RegisterBehaviour(this);
+            GameObject.World.Registry.RegisterBehaviour(this);
             Invoke(this, static b => b.Awake(), "Awake");
             if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         }
@@ -141,7 +141,7 @@ public abstract partial class Behaviour : Component
         if (!_started && !_startQueued && _enableCalled)
         {
             _startQueued = true;
-            ObjectRegistry.QueueStart(this);
+            GameObject.World.Registry.QueueStart(this);
         }
     }
 

@@ -9,8 +9,8 @@ public sealed partial class GameObject
     {
         if (gameObject == null || gameObject.IsDestroyed || gameObject.DestroyQueued) return;
         gameObject.DestroyQueued = true;
-        if (Runtime.InFrame)
-            ObjectRegistry.DestroyQueue.Add(gameObject);
+        if (gameObject.World.InFrame)
+            gameObject.World.Registry.DestroyQueue.Add(gameObject);
         else
             DestroyNow(gameObject);
     }
@@ -24,8 +24,8 @@ public sealed partial class GameObject
             Destroy(t.GameObject);
             return;
         }
-        if (Runtime.InFrame)
-            ObjectRegistry.ComponentDestroyQueue.Add(component);
+        if (component.GameObject.World.InFrame)
+            component.GameObject.World.Registry.ComponentDestroyQueue.Add(component);
         else
             DestroyComponentNow(component);
     }
@@ -63,14 +63,14 @@ public sealed partial class GameObject
     /// <summary>The first active object with this name; null (and no log) when none.</summary>
     public static GameObject? Find(string name)
     {
-        foreach (var go in ObjectRegistry.Objects)
+        foreach (var go in World.Current.Registry.Objects)
             if (go.IsLive && go._activeInHierarchy && go._name == name) return go;
         return null;
     }
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in ObjectRegistry.Objects)
+        foreach (var go in World.Current.Registry.Objects)
             if (go.IsLive && go._activeInHierarchy && go.Tag == tag) return go;
         return null;
     }
@@ -78,7 +78,7 @@ public sealed partial class GameObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in ObjectRegistry.Objects)
+        foreach (var go in World.Current.Registry.Objects)
             if (go.IsLive && go._activeInHierarchy && go.Tag == tag) list.Add(go);
         return list.ToArray();
     }
@@ -86,7 +86,7 @@ public sealed partial class GameObject
     /// <summary>The first component of the type on an active object.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var go in ObjectRegistry.Objects)
+        foreach (var go in World.Current.Registry.Objects)
         {
             if (!go.IsLive || (!includeInactive && !go._activeInHierarchy)) continue;
             var c = go.GetComponent<T>();
@@ -98,7 +98,7 @@ public sealed partial class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var go in ObjectRegistry.Objects)
+        foreach (var go in World.Current.Registry.Objects)
             if (go.IsLive && (includeInactive || go._activeInHierarchy)) go.GetComponents(list);
         return list;
     }
@@ -112,7 +112,7 @@ public sealed partial class GameObject
         root.RunDestroyRecursive();
         root.Transform.DetachFromParentForDestroy();
         root.MarkDestroyedRecursive();
-        ObjectRegistry.MarkBehaviourListsDirty();
+        root.World.Registry.MarkBehaviourListsDirty();
     }
 
     internal static void DestroyComponentNow(Component component)
@@ -120,8 +120,9 @@ public sealed partial class GameObject
         if (component.IsDestroyed) return;
         if (component is Behaviour b) b.RunDestroy();
         component.IsDestroyed = true;
+        var world = component.Owner?.World ?? World.Current;
         component.Owner?.RemoveComponent(component);
-        ObjectRegistry.MarkBehaviourListsDirty();
+        world.Registry.MarkBehaviourListsDirty();
     }
 
     private void RunDestroyRecursive()

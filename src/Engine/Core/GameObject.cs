@@ -11,6 +11,7 @@ public sealed partial class GameObject
     private int _layer;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private World? _world;
 
     /// <summary>
     /// Creates an object in the active scene, or as part of a template when
@@ -42,6 +43,13 @@ public sealed partial class GameObject
     }
 
     public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The world the object lives in; the current world for templates not yet copied.</summary>
+    public World World
+    {
+        get => _world ?? World.Current;
+        private set => _world = value;
+    }
 
     /// <summary>The physics and camera layer, 0–31.</summary>
     public int Layer
@@ -101,6 +109,7 @@ public sealed partial class GameObject
     internal void GoLive(Scene scene)
     {
         IsLive = true;
+        World = World.Current;
         if (Transform.Parent == null)
         {
             Scene = scene;
@@ -110,7 +119,7 @@ public sealed partial class GameObject
         {
             Scene = Transform.Parent.GameObject.Scene;
         }
-        ObjectRegistry.Add(this);
+        World.Registry.Add(this);
         RefreshActiveState();
     }
 
@@ -124,6 +133,7 @@ public sealed partial class GameObject
     private void RegisterTree(Scene scene)
     {
         IsLive = true;
+        World = World.Current;
         if (Transform.Parent == null)
         {
             Scene = scene;
@@ -133,7 +143,7 @@ public sealed partial class GameObject
         {
             Scene = Transform.Parent.GameObject.Scene ?? scene;
         }
-        ObjectRegistry.Add(this);
+        World.Registry.Add(this);
         foreach (var child in Transform.Children) child.GameObject.RegisterTree(scene);
     }
 
@@ -141,7 +151,7 @@ public sealed partial class GameObject
 
     internal void MoveRootSibling(int index) => Scene?.MoveRoot(this, index);
 
-    internal void NotifySiblingOrderChanged() => ObjectRegistry.SiblingOrderVersion++;
+    internal void NotifySiblingOrderChanged() => World.Registry.SiblingOrderVersion++;
 
     internal void OnParentChanged()
     {

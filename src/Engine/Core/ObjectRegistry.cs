@@ -3,28 +3,28 @@ using System.Reflection;
 
 namespace Kickabout.Engine.Core;
 
-/// <summary>Every live object and behaviour, and the per-frame lists the loop walks.</summary>
-internal static class ObjectRegistry
+/// <summary>A world's live objects and behaviours, and the per-frame lists the loop walks.</summary>
+internal sealed class ObjectRegistry
 {
     private static readonly Dictionary<Type, (bool Update, bool Fixed, bool Late)> OverrideCache = new();
 
-    internal static readonly List<GameObject> Objects = new();
-    internal static readonly List<Behaviour> UpdateList = new();
-    internal static readonly List<Behaviour> FixedList = new();
-    internal static readonly List<Behaviour> LateList = new();
-    internal static readonly List<Behaviour> PendingStart = new();
-    internal static readonly List<Routine> Routines = new();
-    internal static readonly List<GameObject> DestroyQueue = new();
-    internal static readonly List<Component> ComponentDestroyQueue = new();
+    internal readonly List<GameObject> Objects = new();
+    internal readonly List<Behaviour> UpdateList = new();
+    internal readonly List<Behaviour> FixedList = new();
+    internal readonly List<Behaviour> LateList = new();
+    internal readonly List<Behaviour> PendingStart = new();
+    internal readonly List<Routine> Routines = new();
+    internal readonly List<GameObject> DestroyQueue = new();
+    internal readonly List<Component> ComponentDestroyQueue = new();
 
-    private static bool _behaviourListsDirty;
+    private bool _behaviourListsDirty;
 
     /// <summary>Bumped when any sibling order or parent changes (the UI re-sorts on it).</summary>
-    internal static int SiblingOrderVersion;
+    internal int SiblingOrderVersion;
 
-    internal static void Add(GameObject go) => Objects.Add(go);
+    internal void Add(GameObject go) => Objects.Add(go);
 
-    internal static void RegisterBehaviour(Behaviour b)
+    internal void RegisterBehaviour(Behaviour b)
     {
         var type = b.GetType();
         if (!OverrideCache.TryGetValue(type, out var o))
@@ -37,14 +37,14 @@ internal static class ObjectRegistry
         if (o.Late) LateList.Add(b);
     }
 
-    internal static void QueueStart(Behaviour b) => PendingStart.Add(b);
+    internal void QueueStart(Behaviour b) => PendingStart.Add(b);
 
-    internal static void AddRoutine(Routine r) => Routines.Add(r);
+    internal void AddRoutine(Routine r) => Routines.Add(r);
 
-    internal static void MarkBehaviourListsDirty() => _behaviourListsDirty = true;
+    internal void MarkBehaviourListsDirty() => _behaviourListsDirty = true;
 
     /// <summary>Drops destroyed entries; called once at the end of a frame.</summary>
-    internal static void Compact()
+    internal void Compact()
     {
         Routines.RemoveAll(static r => r.IsDone);
         if (!_behaviourListsDirty) return;
@@ -55,7 +55,7 @@ internal static class ObjectRegistry
         Objects.RemoveAll(static g => g.IsDestroyed);
     }
 
-    internal static void Clear()
+    internal void Clear()
     {
         Objects.Clear();
         UpdateList.Clear();

@@ -1,10 +1,10 @@
 namespace Kickabout.Engine.Core;
 
-/// <summary>Templates by resource path ("characters/player"), built on first use and kept.</summary>
+/// <summary>The current world's templates by resource path ("characters/player"), built on first use and kept.</summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, GameObject> Built = new(StringComparer.Ordinal);
+    private static Dictionary<string, Func<GameObject>> Builders => World.Current.ResourceStore.Builders;
+    private static Dictionary<string, GameObject> Built => World.Current.ResourceStore.Built;
 
     public static void Register(string path, Func<GameObject> buildTemplate)
     {
@@ -36,11 +36,5 @@ public static class Resources
             Log.Warning("Resource '" + path + "' was built as a live object; build it with GameObject.CreateTemplate");
         Built[path] = template;
         return template;
-    }
-
-    internal static void Clear()
-    {
-        Builders.Clear();
-        Built.Clear();
     }
 }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Kickabout.Engine.Core;
 
 /// <summary>
-/// The frame loop. A host calls <see cref="Frame"/> once per frame on the main thread; engine
+/// The frame loop of the current world. A host calls <see cref="Frame"/> once per frame on the main thread; engine
 /// systems hook into its phases. Frame order: Input; Network; for each whole fixed step of
 /// scaled time: FixedUpdate, PhysicsStep, PhysicsContacts; Start of new behaviours, Update;
 /// routines; Animation; LateUpdate; BeforeDraw; Draw3D; DrawUI; end-of-frame destruction and
@@ -13,22 +13,32 @@ public static class Runtime
 {
     private static readonly Action[][] Handlers = CreateHandlerTable();
 
-    /// <summary>True when no window exists: systems must not touch the native graphics library.</summary>
-    public static bool Headless { get; set; } = true;
+    /// <summary>True when the current world draws into no window: systems must not touch the native graphics library.</summary>
+    public static bool Headless
+    {
+        get => World.Current.Headless;
+        set => World.Current.Headless = value;
+    }
 
-    /// <summary>True while a frame is running (loads and destruction are deferred to its end).</summary>
-    public static bool InFrame { get; private set; }
+    /// <summary>True while a frame of the current world is running (loads and destruction are deferred to its end).</summary>
+    public static bool InFrame => World.Current.InFrame;
 
     /// <summary>Milliseconds the last frame spent outside drawing.</summary>
-    public static double LastUpdateMs { get; private set; }
+    public static double LastUpdateMs => World.Current.LastUpdateMs;
 
     /// <summary>Milliseconds the last frame spent in the Draw3D and DrawUI phases.</summary>
-    public static double LastDrawMs { get; private set; }
+    public static double LastDrawMs => World.Current.LastDrawMs;
 
-    /// <summary>Raised by <see cref="Shutdown"/> after every object is gone; systems clear their state.</summary>
+    /// <summary>
+    /// Raised whenever a world is disposed, after its objects are gone and with that world
+    /// current: systems let go of what they hold for it.
+    /// </summary>
     public static event Action? ShuttingDown;
 
-    /// <summary>Hooks a system into a phase. Handlers persist across <see cref="Shutdown"/>.</summary>
+    /// <summary>
+    /// Hooks a system into a phase of every world's frame (the handler works on the current
+    /// world). Handlers persist across <see cref="Shutdown"/>.
+    /// </summary>
     public static void AddPhaseHandler(FramePhase phase, Action handler)
     {
         var list = Handlers[(int)phase];
@@ -53,9 +63,11 @@ public static class Runtime
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (capped at <see cref="Time.MaxDelta"/>).</summary>
     public static void Frame(float realDelta)
     {
-        if (InFrame) throw new InvalidOperationException("Frame called from inside a frame");
+        var world = World.Current;
+        if (world.InFrame) throw new InvalidOperationException("Frame called from inside a frame");
         long t0 = Stopwatch.GetTimestamp();
-        InFrame = true;
+        world.InFrame = true;
+        var registry = world.Registry;
         long drawTicks = 0;
         try
         {
@@ -63,10 +75,10 @@ public static class Runtime
             Run(FramePhase.Input);
             Run(FramePhase.Network);
 
-            RunPendingStarts();
+            RunPendingStarts(registry);
             while (Time.TryBeginFixedStep())
             {
-                var fixedList = ObjectRegistry.FixedList;
+                var fixedList = registry.FixedList;
                 for (int i = 0; i < fixedList.Count; i++)
                 {
                     var b = fixedList[i];
@@ -78,15 +90,15 @@ public static class Runtime
             }
             Time.EndFixedSteps();
 
-            RunPendingStarts();
-            var updateList = ObjectRegistry.UpdateList;
+            RunPendingStarts(registry);
+            var updateList = registry.UpdateList;
             for (int i = 0; i < updateList.Count; i++)
             {
                 var b = updateList[i];
                 if (b.HasStarted && b.IsActiveAndEnabled) b.RunUpdate();
             }
 
-            var routines = ObjectRegistry.Routines;
+            var routines = registry.Routines;
             for (int i = 0; i < routines.Count; i++)
             {
                 var r = routines[i];
@@ -94,7 +106,7 @@ public static class Runtime
             }
 
             Run(FramePhase.Animation);
-            var lateList = ObjectRegistry.LateList;
+            var lateList = registry.LateList;
             for (int i = 0; i < lateList.Count; i++)
             {
                 var b = lateList[i];
@@ -107,57 +119,48 @@ public static class Runtime
             Run(FramePhase.DrawUI);
             drawTicks = Stopwatch.GetTimestamp() - d0;
 
-            DelayedDestroyer.Run();
-            FinishDestruction();
+            DelayedDestroyer.Run(world);
+            FinishDestruction(registry);
             SceneManager.EndOfFrame();
-            ObjectRegistry.Compact();
+            registry.Compact();
         }
         finally
         {
-            InFrame = false;
+            world.InFrame = false;
             Time.EndFixedStep();
         }
         Run(FramePhase.EndOfFrame);
         long total = Stopwatch.GetTimestamp() - t0;
-        LastDrawMs = drawTicks * 1000.0 / Stopwatch.Frequency;
-        LastUpdateMs = (total - drawTicks) * 1000.0 / Stopwatch.Frequency;
+        world.LastDrawMs = drawTicks * 1000.0 / Stopwatch.Frequency;
+        world.LastUpdateMs = (total - drawTicks) * 1000.0 / Stopwatch.Frequency;
     }
 
     /// <summary>
-    /// Destroys every object (their callbacks run), tells systems to clear their state, and
-    /// forgets scenes, resources and the clock: the next use starts from nothing.
+    /// Disposes the current world: every object is destroyed (their callbacks run), systems let
+    /// go of its state, and the next use starts from a fresh world.
     /// </summary>
-    public static void Shutdown()
+    public static void Shutdown() => World.Current.Dispose();
+
+    internal static void RaiseShuttingDown()
     {
-        foreach (var go in ObjectRegistry.Objects.ToArray())
-        {
-            if (go.Transform.Parent == null && !go.IsDestroyed) GameObject.DestroyNow(go);
-        }
         try { ShuttingDown?.Invoke(); }
         catch (Exception e) { Log.Exception("Shutdown handler", e); }
-        ObjectRegistry.Clear();
-        DelayedDestroyer.Clear();
-        SceneManager.Reset();
-        SceneManager.ClearRegistrations();
-        Resources.Clear();
-        Time.Reset();
-        InFrame = false;
     }
 
-    private static void RunPendingStarts()
+    private static void RunPendingStarts(ObjectRegistry registry)
     {
-        var pending = ObjectRegistry.PendingStart;
+        var pending = registry.PendingStart;
         if (pending.Count == 0) return;
         for (int i = 0; i < pending.Count; i++) pending[i].RunStart();
         pending.Clear();
     }
 
-    private static void FinishDestruction()
+    private static void FinishDestruction(ObjectRegistry registry)
     {
-        var components = ObjectRegistry.ComponentDestroyQueue;
+        var components = registry.ComponentDestroyQueue;
         for (int i = 0; i < components.Count; i++) GameObject.DestroyComponentNow(components[i]);
         components.Clear();
-        var objects = ObjectRegistry.DestroyQueue;
+        var objects = registry.DestroyQueue;
         // Destroy callbacks may destroy more; those join this same pass.
         for (int i = 0; i < objects.Count; i++) GameObject.DestroyNow(objects[i]);
         objects.Clear();

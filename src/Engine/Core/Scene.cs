@@ -36,7 +36,7 @@ public sealed class Scene
     {
         if (!_roots.Remove(go)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
-        ObjectRegistry.SiblingOrderVersion++;
+        World.Current.Registry.SiblingOrderVersion++;
     }
 
     public override string ToString() => Name;

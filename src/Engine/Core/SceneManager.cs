@@ -7,24 +7,30 @@ namespace Kickabout.Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, (int Index, Action<Scene> Build)> ByName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, string> ByIndex = new();
-    private static readonly List<SceneLoad> AsyncLoads = new();
-    private static string? _pendingLoad;
-    private static Scene? _active;
-    private static Scene? _persistent;
+    private static SceneRegistry S => World.Current.Scenes;
+    private static Dictionary<string, (int Index, Action<Scene> Build)> ByName => S.ByName;
+    private static Dictionary<int, string> ByIndex => S.ByIndex;
+    private static List<SceneLoad> AsyncLoads => S.AsyncLoads;
 
-    /// <summary>Raised before a scene's objects are destroyed by a load: free its resources here.</summary>
-    public static event Action<Scene>? SceneUnloading;
+    /// <summary>Raised before a scene of the current world is destroyed by a load: free its resources here.</summary>
+    public static event Action<Scene>? SceneUnloading
+    {
+        add => S.SceneUnloading += value;
+        remove => S.SceneUnloading -= value;
+    }
 
-    /// <summary>Raised after a scene has been built.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    /// <summary>Raised after a scene of the current world has been built.</summary>
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.SceneLoaded += value;
+        remove => S.SceneLoaded -= value;
+    }
 
     /// <summary>The scene new objects go into; an unnamed scratch scene until one is loaded.</summary>
-    public static Scene ActiveScene => _active ??= new Scene("Untitled", -1) { IsLoaded = true };
+    public static Scene ActiveScene => S.Active ??= new Scene("Untitled", -1) { IsLoaded = true };
 
     /// <summary>Where objects kept across loads live.</summary>
-    public static Scene PersistentScene => _persistent ??= new Scene("KeepAcrossLoads", -1) { IsLoaded = true };
+    public static Scene PersistentScene => S.Persistent ??= new Scene("KeepAcrossLoads", -1) { IsLoaded = true };
 
     internal static Scene SceneForNewObjects => ActiveScene;
 
@@ -53,7 +59,7 @@ public static class SceneManager
             Log.Error("Scene '" + name + "' is not registered");
             return;
         }
-        if (Runtime.InFrame) _pendingLoad = name;
+        if (Runtime.InFrame) S.PendingLoad = name;
         else LoadNow(name);
     }
 
@@ -103,28 +109,30 @@ public static class SceneManager
             load.Complete();
             break; // one load per frame; later ones wait
         }
-        if (_pendingLoad != null)
+        var state = S;
+        if (state.PendingLoad != null)
         {
-            var name = _pendingLoad;
-            _pendingLoad = null;
+            var name = state.PendingLoad;
+            state.PendingLoad = null;
             LoadNow(name);
         }
     }
 
     private static void LoadNow(string name)
     {
-        var (index, build) = ByName[name];
-        var old = _active;
+        var state = S;
+        var (index, build) = state.ByName[name];
+        var old = state.Active;
         if (old != null)
         {
-            try { SceneUnloading?.Invoke(old); }
+            try { state.RaiseUnloading(old); }
             catch (Exception e) { Log.Exception("Scene unloading handler", e); }
             foreach (var root in old.RootObjects.ToArray())
                 GameObject.DestroyNow(root);
             old.IsLoaded = false;
         }
         var scene = new Scene(name, index);
-        _active = scene;
+        state.Active = scene;
         try
         {
             build(scene);
@@ -134,22 +142,7 @@ public static class SceneManager
             Log.Exception("Building scene " + name, e);
         }
         scene.IsLoaded = true;
-        try { SceneLoaded?.Invoke(scene); }
+        try { state.RaiseLoaded(scene); }
         catch (Exception e) { Log.Exception("Scene loaded handler", e); }
-    }
-
-    internal static void Reset()
-    {
-        AsyncLoads.Clear();
-        _pendingLoad = null;
-        _active = null;
-        _persistent = null;
-    }
-
-    /// <summary>Forgets every registered scene (tests and shutdown).</summary>
-    internal static void ClearRegistrations()
-    {
-        ByName.Clear();
-        ByIndex.Clear();
     }
 }

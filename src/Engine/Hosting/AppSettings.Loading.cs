@@ -10,23 +10,24 @@ public static partial class AppSettings
     /// Builds the settings from the usual layers and makes them <see cref="Current"/>.
     /// <paramref name="overrides"/> are the command line's <c>Key:Sub=value</c> pairs (a leading
     /// <c>--</c> is allowed). Never throws for bad input: a malformed file or override is logged
-    /// and skipped. Call from the main thread at start-up.
+    /// and skipped. Environment variables starting with <paramref name="environmentPrefix"/>
+    /// (case-insensitive) become settings with the prefix removed. Call from the main thread at start-up.
     /// </summary>
-    public static IConfiguration Load(string? dataDirectory, IEnumerable<string>? overrides = null)
+    public static IConfiguration Load(string? dataDirectory, string environmentPrefix, IEnumerable<string>? overrides = null)
     {
-        var configuration = Build(AppContext.BaseDirectory, dataDirectory, overrides);
+        var configuration = Build(AppContext.BaseDirectory, dataDirectory, environmentPrefix, overrides);
         Use(configuration);
         return configuration;
     }
 
     /// <summary>Builds the layered settings without touching <see cref="Current"/>.</summary>
-    public static IConfiguration Build(string executableDirectory, string? dataDirectory, IEnumerable<string>? overrides = null)
+    public static IConfiguration Build(string executableDirectory, string? dataDirectory, string environmentPrefix, IEnumerable<string>? overrides = null)
     {
         var builder = new ConfigurationBuilder();
         AddJsonFileIfValid(builder, Path.Combine(executableDirectory, DefaultsFileName));
         if (!string.IsNullOrEmpty(dataDirectory))
             AddJsonFileIfValid(builder, Path.Combine(dataDirectory, UserFileName));
-        builder.AddEnvironmentVariables(EnvironmentPrefix);
+        builder.AddEnvironmentVariables(environmentPrefix);
         builder.AddInMemoryCollection(ParseOverrides(overrides ?? []));
         return builder.Build();
     }

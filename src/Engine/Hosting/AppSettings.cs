@@ -7,7 +7,7 @@ namespace Kickabout.Engine.Hosting;
 
 /// <summary>
 /// The game's settings, layered (later wins): <c>appsettings.json</c> beside the executable,
-/// <c>settings.json</c> in the data directory, <c>KICKABOUT_*</c> environment variables, then
+/// <c>settings.json</c> in the data directory, environment variables with the caller's prefix, then
 /// <c>Key:Sub=value</c> overrides from the command line. Keys use ':' between sections
 /// (<c>Network:Port</c>); environment variables spell it <c>__</c>.
 /// Until <see cref="Load"/> runs, <see cref="Current"/> is empty and every getter returns its fallback.
@@ -15,9 +15,6 @@ namespace Kickabout.Engine.Hosting;
 /// </summary>
 public static partial class AppSettings
 {
-    /// <summary>Environment variables with this prefix (case-insensitive) become settings, prefix removed.</summary>
-    public const string EnvironmentPrefix = "KICKABOUT_";
-
     /// <summary>The settings file's name in the data directory.</summary>
     public const string UserFileName = "settings.json";
 

@@ -6,10 +6,22 @@ public static class Application
     /// <summary>The version the game reports (network handshake, analytics).</summary>
     public static string Version { get; set; } = "0.1.0";
 
-    public static string ProductName { get; set; } = "Kickabout";
+    /// <summary>The program's name as players see it (set by the program at start-up).</summary>
+    public static string ProductName { get; set; } = "";
 
-    /// <summary>Where preferences, logs and analytics live (set at start-up).</summary>
-    public static string DataPath { get; set; } = Path.GetTempPath();
+    /// <summary>Where the current world keeps preferences, logs and analytics (set at start-up).</summary>
+    public static string DataPath
+    {
+        get => Core.World.Current.State<DataPathSlot>().Path ?? _processDataPath;
+        set
+        {
+            Core.World.Current.State<DataPathSlot>().Path = value;
+            _processDataPath = value;
+        }
+    }
+
+    // The last path set by any world: a world made later (a fresh one after a shutdown) starts there.
+    private static string _processDataPath = Path.GetTempPath();
 
     public static bool QuitRequested { get; private set; }
 

@@ -7,46 +7,43 @@ namespace Kickabout.Engine.Hosting;
 /// </summary>
 public static class DataDirectory
 {
-    /// <summary>Folder name under the platform's per-user data root.</summary>
-    public const string AppFolderName = "kickabout";
-
     /// <summary>
     /// Resolves the data directory and makes sure it exists. <paramref name="overridePath"/>
-    /// (the <c>--data-dir</c> option) wins when given; otherwise <c>$XDG_DATA_HOME/kickabout</c>,
-    /// else <c>~/.local/share/kickabout</c> on Linux, the local application data folder elsewhere.
+    /// (the <c>--data-dir</c> option) wins when given; otherwise <paramref name="appFolderName"/> under
+    /// <c>$XDG_DATA_HOME</c>, else under <c>~/.local/share</c> on Linux, the local application data folder elsewhere.
     /// When that folder cannot be created, falls back to one under the temp folder and logs why,
     /// so the game still starts. Returns a full path. Any thread.
     /// </summary>
-    public static string Resolve(string? overridePath = null)
+    public static string Resolve(string appFolderName, string? overridePath = null)
     {
         string path = string.IsNullOrWhiteSpace(overridePath)
-            ? DefaultPath(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            ? DefaultPath(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), appFolderName)
             : Path.GetFullPath(overridePath);
         if (TryCreate(path, out string? problem))
             return path;
 
-        string fallback = Path.Combine(Path.GetTempPath(), AppFolderName);
+        string fallback = Path.Combine(Path.GetTempPath(), appFolderName);
         Log.Error("Data directory " + path + " could not be created (" + problem + "); using " + fallback + " for this run.");
         TryCreate(fallback, out _);
         return fallback;
     }
 
     /// <summary>The default location without creating it; the environment comes in as a lookup so it can be tested.</summary>
-    internal static string DefaultPath(Func<string, string?> environment, bool freedesktop)
+    internal static string DefaultPath(Func<string, string?> environment, bool freedesktop, string appFolderName)
     {
         if (freedesktop)
         {
             // The XDG base-directory rules say a relative value is invalid and must be ignored.
             string? xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-                return Path.Combine(xdg, AppFolderName);
+                return Path.Combine(xdg, appFolderName);
 
             string? home = environment("HOME");
             if (string.IsNullOrWhiteSpace(home))
                 home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", AppFolderName);
+            return Path.Combine(home, ".local", "share", appFolderName);
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), AppFolderName);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), appFolderName);
     }
 
     private static bool TryCreate(string path, out string? problem)

@@ -16,7 +16,7 @@ public static class HostRunner
         if (!options.Headless && !DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine("No display to open a window on (" + why + ").");
-            Console.Error.WriteLine("Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Kickabout");
+            Console.Error.WriteLine("Run with --headless, or under a virtual display (xvfb-run -a)");
             return 3;
         }
         Action<Scene> loaded = _ => stats.SceneLoaded();

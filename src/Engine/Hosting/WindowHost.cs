@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kickabout.Engine.Core;
+using Kickabout.Engine.Rendering.UI;
 using Raylib_cs;
 
 namespace Kickabout.Engine.Hosting;
@@ -34,6 +35,7 @@ public static class WindowHost
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
         if (settings.Fullscreen) Raylib.ToggleFullscreen();
         Runtime.Headless = false;
+        UIRenderer.Install();
         IsOpen = true;
         var clock = Stopwatch.StartNew();
         Time.RealClock = () => clock.Elapsed.TotalSeconds;

@@ -16,7 +16,7 @@ public sealed record WindowSettings
     /// <summary>Frames per second the loop is held to; 0 runs unthrottled.</summary>
     public int TargetFps { get; init; } = 60;
 
-    public string Title { get; init; } = "Kickabout";
+    public string Title { get; init; } = "";
 
     /// <summary>What the window is cleared to before the 3D pass draws its sky.</summary>
     public Color ClearColor { get; init; } = new(0.55f, 0.78f, 0.95f);

@@ -20,7 +20,11 @@ public static class InputSystem
         {
             _installed = true;
             Runtime.AddPhaseHandler(FramePhase.Input, OnInput);
-            Runtime.ShuttingDown += VirtualInput.Reset;
+            // The window's cursor outlives any one world; the world that owns the window gives it back.
+            Runtime.ShuttingDown += () =>
+            {
+                if (!Runtime.Headless) Cursor.Reset();
+            };
         }
         if (!Runtime.Headless && VirtualInput.Source == null)
             VirtualInput.Source = new RaylibInputSource();

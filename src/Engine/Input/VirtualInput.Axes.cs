@@ -11,8 +11,6 @@ public static partial class VirtualInput
         public bool WidgetSet;
     }
 
-    private static readonly Dictionary<string, AxisState> Axes = NewAxes();
-    private static readonly HashSet<string> WarnedAxes = new();
 
     private static Dictionary<string, AxisState> NewAxes() => new(StringComparer.Ordinal)
     {
@@ -35,8 +33,8 @@ public static partial class VirtualInput
     /// <summary>Sets an axis from an on-screen widget (a joystick); creates the axis on first use. Heard only in on-screen mode.</summary>
     public static void SetAxis(string name, float value)
     {
-        if (!Axes.TryGetValue(name, out var axis))
-            Axes[name] = axis = new AxisState();
+        if (!S.Axes.TryGetValue(name, out var axis))
+            S.Axes[name] = axis = new AxisState();
         axis.Widget = value;
         axis.WidgetSet = true;
     }
@@ -44,7 +42,7 @@ public static partial class VirtualInput
     /// <summary>Drops a widget's value for the axis (a widget that goes away calls it).</summary>
     public static void ClearAxis(string name)
     {
-        if (Axes.TryGetValue(name, out var axis))
+        if (S.Axes.TryGetValue(name, out var axis))
         {
             axis.Widget = 0;
             axis.WidgetSet = false;
@@ -53,9 +51,9 @@ public static partial class VirtualInput
 
     private static float Read(string name, bool raw)
     {
-        if (!Axes.TryGetValue(name, out var axis))
+        if (!S.Axes.TryGetValue(name, out var axis))
         {
-            WarnUnknown("axis", name, WarnedAxes);
+            WarnUnknown("axis", name, S.WarnedAxes);
             return 0f;
         }
         float device = raw ? axis.HardwareRaw : axis.HardwareSmoothed;
@@ -66,13 +64,13 @@ public static partial class VirtualInput
 
     private static void UpdateAxes(float dt)
     {
-        var f = _current;
+        var f = S.Current;
         float keysX = Axis(f.Keys[(int)Key.D] || f.Keys[(int)Key.Right], f.Keys[(int)Key.A] || f.Keys[(int)Key.Left]);
         float keysY = Axis(f.Keys[(int)Key.W] || f.Keys[(int)Key.Up], f.Keys[(int)Key.S] || f.Keys[(int)Key.Down]);
         float stickX = f.GamepadConnected ? DeadZone(f.LeftStick.X) : 0f;
         float stickY = f.GamepadConnected ? -DeadZone(f.LeftStick.Y) : 0f;
-        MoveAxis(Axes[Horizontal], keysX, stickX, dt);
-        MoveAxis(Axes[Vertical], keysY, stickY, dt);
+        MoveAxis(S.Axes[Horizontal], keysX, stickX, dt);
+        MoveAxis(S.Axes[Vertical], keysY, stickY, dt);
 
         float lookX = f.MouseDelta.X * MouseSensitivity;
         float lookY = -f.MouseDelta.Y * MouseSensitivity;
@@ -81,8 +79,8 @@ public static partial class VirtualInput
             lookX += DeadZone(f.RightStick.X) * GamepadLookSpeed * dt;
             lookY -= DeadZone(f.RightStick.Y) * GamepadLookSpeed * dt;
         }
-        SetDevice(Axes[MouseX], lookX);
-        SetDevice(Axes[MouseY], lookY);
+        SetDevice(S.Axes[MouseX], lookX);
+        SetDevice(S.Axes[MouseY], lookY);
     }
 
     // Keys ease in and out so a tap moves a little; a reversed key snaps through zero at once.

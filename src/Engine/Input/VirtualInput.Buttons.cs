@@ -11,8 +11,6 @@ public static partial class VirtualInput
         public int UpFrame = -1;
     }
 
-    private static readonly Dictionary<string, ButtonState> Buttons = NewButtons();
-    private static readonly HashSet<string> WarnedButtons = new();
 
     private static Dictionary<string, ButtonState> NewButtons() => new(StringComparer.Ordinal)
     {
@@ -24,10 +22,10 @@ public static partial class VirtualInput
     public static bool GetButton(string name) => Find(name)?.Held ?? false;
 
     /// <summary>True in the frame the button went down (from any source).</summary>
-    public static bool GetButtonDown(string name) => Find(name)?.DownFrame == _frame;
+    public static bool GetButtonDown(string name) => Find(name)?.DownFrame == S.Frame;
 
     /// <summary>True in the frame the button was let go.</summary>
-    public static bool GetButtonUp(string name) => Find(name)?.UpFrame == _frame;
+    public static bool GetButtonUp(string name) => Find(name)?.UpFrame == S.Frame;
 
     /// <summary>
     /// Holds a button from an on-screen widget; creates the button on first use. Each press needs
@@ -36,15 +34,15 @@ public static partial class VirtualInput
     /// </summary>
     public static void PressButton(string name)
     {
-        if (!Buttons.TryGetValue(name, out var b))
-            Buttons[name] = b = new ButtonState();
+        if (!S.Buttons.TryGetValue(name, out var b))
+            S.Buttons[name] = b = new ButtonState();
         b.WidgetHolds++;
         Refresh(b);
     }
 
     public static void ReleaseButton(string name)
     {
-        if (!Buttons.TryGetValue(name, out var b) || b.WidgetHolds == 0)
+        if (!S.Buttons.TryGetValue(name, out var b) || b.WidgetHolds == 0)
             return;
         b.WidgetHolds--;
         Refresh(b);
@@ -52,20 +50,20 @@ public static partial class VirtualInput
 
     private static ButtonState? Find(string name)
     {
-        if (Buttons.TryGetValue(name, out var b))
+        if (S.Buttons.TryGetValue(name, out var b))
             return b;
-        WarnUnknown("button", name, WarnedButtons);
+        WarnUnknown("button", name, S.WarnedButtons);
         return null;
     }
 
     private static void UpdateButtons()
     {
-        var f = _current;
+        var f = S.Current;
         bool pad = f.GamepadConnected;
-        Buttons[Jump].Device = f.Keys[(int)Key.Space] || (pad && f.GamepadButtons[(int)GamepadButton.A]);
-        Buttons[Action].Device = f.Keys[(int)Key.E] || f.MouseButtons[(int)MouseButton.Left]
+        S.Buttons[Jump].Device = f.Keys[(int)Key.Space] || (pad && f.GamepadButtons[(int)GamepadButton.A]);
+        S.Buttons[Action].Device = f.Keys[(int)Key.E] || f.MouseButtons[(int)MouseButton.Left]
             || (pad && (f.GamepadButtons[(int)GamepadButton.X] || f.RightTrigger > 0.5f));
-        foreach (var b in Buttons.Values)
+        foreach (var b in S.Buttons.Values)
             Refresh(b);
     }
 
@@ -73,21 +71,21 @@ public static partial class VirtualInput
     {
         bool held = b.Device || (Mode == InputMode.OnScreen && b.WidgetHolds > 0);
         if (held && !b.Held)
-            b.DownFrame = _frame;
+            b.DownFrame = S.Frame;
         else if (!held && b.Held)
-            b.UpFrame = _frame;
+            b.UpFrame = S.Frame;
         b.Held = held;
     }
 
     private static void ResetVirtual()
     {
-        Buttons.Clear();
+        S.Buttons.Clear();
         foreach (var (k, v) in NewButtons())
-            Buttons[k] = v;
-        Axes.Clear();
+            S.Buttons[k] = v;
+        S.Axes.Clear();
         foreach (var (k, v) in NewAxes())
-            Axes[k] = v;
-        WarnedAxes.Clear();
-        WarnedButtons.Clear();
+            S.Axes[k] = v;
+        S.WarnedAxes.Clear();
+        S.WarnedButtons.Clear();
     }
 }

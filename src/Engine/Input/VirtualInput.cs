@@ -17,10 +17,7 @@ public static partial class VirtualInput
     public const string Jump = "Jump";
     public const string Action = "Action";
 
-    private static InputFrame _current = new();
-    private static InputFrame _previous = new();
-    private static int _frame;
-    private static IInputSource? _source;
+    private static InputState S => World.Current.State<InputState>();
 
     // Reading input is what makes a game need polling, so the first read installs it.
     static VirtualInput() => InputSystem.Install();
@@ -28,44 +25,68 @@ public static partial class VirtualInput
     /// <summary>The device layer polled each frame; null reads as nothing held. Tests set a <see cref="SimulatedInput"/>.</summary>
     public static IInputSource? Source
     {
-        get => _source;
-        set { _source = value; Cursor.Dirty = true; }
+        get => S.Source;
+        set { S.Source = value; Cursor.Dirty = true; }
     }
 
     /// <summary>Default <see cref="InputMode.Standalone"/>.</summary>
-    public static InputMode Mode { get; set; } = InputMode.Standalone;
+    public static InputMode Mode
+    {
+        get => S.Mode;
+        set => S.Mode = value;
+    }
 
     /// <summary>Axis units per pixel of mouse motion (default 0.1).</summary>
-    public static float MouseSensitivity { get; set; } = 0.1f;
+    public static float MouseSensitivity
+    {
+        get => S.MouseSensitivity;
+        set => S.MouseSensitivity = value;
+    }
 
     /// <summary>Look axis units per second at full right-stick tilt (default 60, one unit a frame at 60 fps).</summary>
-    public static float GamepadLookSpeed { get; set; } = 60f;
+    public static float GamepadLookSpeed
+    {
+        get => S.GamepadLookSpeed;
+        set => S.GamepadLookSpeed = value;
+    }
 
     /// <summary>Stick deflection (0..1) below which a stick reads zero (default 0.2).</summary>
-    public static float GamepadDeadZone { get; set; } = 0.2f;
+    public static float GamepadDeadZone
+    {
+        get => S.GamepadDeadZone;
+        set => S.GamepadDeadZone = value;
+    }
 
     /// <summary>How fast a key-driven axis moves towards its target, per second (default 3).</summary>
-    public static float AxisSensitivity { get; set; } = 3f;
+    public static float AxisSensitivity
+    {
+        get => S.AxisSensitivity;
+        set => S.AxisSensitivity = value;
+    }
 
     /// <summary>How fast a key-driven axis falls back to zero when released, per second (default 3).</summary>
-    public static float AxisGravity { get; set; } = 3f;
+    public static float AxisGravity
+    {
+        get => S.AxisGravity;
+        set => S.AxisGravity = value;
+    }
 
     /// <summary>Counts input updates; edges ("down this frame") compare against it.</summary>
-    public static int FrameIndex => _frame;
+    public static int FrameIndex => S.Frame;
 
     /// <summary>Pointer position in window pixels, origin top-left, y down.</summary>
-    public static Vector2 MousePosition => _current.MousePosition;
+    public static Vector2 MousePosition => S.Current.MousePosition;
 
     /// <summary>Pointer motion this frame in pixels.</summary>
-    public static Vector2 MouseDelta => _current.MouseDelta;
+    public static Vector2 MouseDelta => S.Current.MouseDelta;
 
     /// <summary>Wheel notches this frame, positive away from the user.</summary>
-    public static float MouseScrollDelta => _current.MouseWheel;
+    public static float MouseScrollDelta => S.Current.MouseWheel;
 
-    public static bool GamepadConnected => _current.GamepadConnected;
+    public static bool GamepadConnected => S.Current.GamepadConnected;
 
     /// <summary>Characters typed this frame.</summary>
-    public static IReadOnlyList<char> TypedChars => _current.TypedChars;
+    public static IReadOnlyList<char> TypedChars => S.Current.TypedChars;
 
     /// <summary>
     /// Polls the source and advances every axis and button by <paramref name="deltaSeconds"/>
@@ -73,10 +94,10 @@ public static partial class VirtualInput
     /// </summary>
     public static void Update(float deltaSeconds)
     {
-        _frame++;
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
-        var source = _source;
+        S.Frame++;
+        (S.Previous, S.Current) = (S.Current, S.Previous);
+        S.Current.Clear();
+        var source = S.Source;
         if (source != null)
         {
             if (Cursor.Dirty)
@@ -84,47 +105,47 @@ public static partial class VirtualInput
                 source.ApplyCursor(Cursor.LockState, Cursor.Visible && Cursor.LockState != CursorLockMode.Locked);
                 Cursor.Dirty = false;
             }
-            source.Poll(_current);
+            source.Poll(S.Current);
         }
         UpdateAxes(deltaSeconds);
         UpdateButtons();
     }
 
-    public static bool GetKey(Key key) => _current.Keys[(int)key];
+    public static bool GetKey(Key key) => S.Current.Keys[(int)key];
 
-    public static bool GetKeyDown(Key key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
+    public static bool GetKeyDown(Key key) => S.Current.Keys[(int)key] && !S.Previous.Keys[(int)key];
 
-    public static bool GetKeyUp(Key key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
+    public static bool GetKeyUp(Key key) => !S.Current.Keys[(int)key] && S.Previous.Keys[(int)key];
 
     /// <summary>True when the key went down this frame or the system auto-repeated it: what text editing follows.</summary>
-    public static bool GetKeyRepeat(Key key) => GetKeyDown(key) || (_current.Keys[(int)key] && _current.KeyRepeats[(int)key]);
+    public static bool GetKeyRepeat(Key key) => GetKeyDown(key) || (S.Current.Keys[(int)key] && S.Current.KeyRepeats[(int)key]);
 
-    public static bool GetMouseButton(MouseButton button) => _current.MouseButtons[(int)button];
+    public static bool GetMouseButton(MouseButton button) => S.Current.MouseButtons[(int)button];
 
-    public static bool GetMouseButtonDown(MouseButton button) => _current.MouseButtons[(int)button] && !_previous.MouseButtons[(int)button];
+    public static bool GetMouseButtonDown(MouseButton button) => S.Current.MouseButtons[(int)button] && !S.Previous.MouseButtons[(int)button];
 
-    public static bool GetMouseButtonUp(MouseButton button) => !_current.MouseButtons[(int)button] && _previous.MouseButtons[(int)button];
+    public static bool GetMouseButtonUp(MouseButton button) => !S.Current.MouseButtons[(int)button] && S.Previous.MouseButtons[(int)button];
 
-    public static bool GetGamepadButton(GamepadButton button) => _current.GamepadButtons[(int)button];
+    public static bool GetGamepadButton(GamepadButton button) => S.Current.GamepadButtons[(int)button];
 
-    public static bool GetGamepadButtonDown(GamepadButton button) => _current.GamepadButtons[(int)button] && !_previous.GamepadButtons[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) => S.Current.GamepadButtons[(int)button] && !S.Previous.GamepadButtons[(int)button];
 
     public static bool ControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
     public static bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
     /// <summary>The clipboard's text, or "" when there is no source.</summary>
-    public static string GetClipboard() => _source?.GetClipboard() ?? "";
+    public static string GetClipboard() => S.Source?.GetClipboard() ?? "";
 
-    public static void SetClipboard(string text) => _source?.SetClipboard(text);
+    public static void SetClipboard(string text) => S.Source?.SetClipboard(text);
 
     /// <summary>Forgets all state, widget values and settings (the engine calls it on shutdown).</summary>
     public static void Reset()
     {
-        _current = new InputFrame();
-        _previous = new InputFrame();
-        _frame = 0;
-        _source = null;
+        S.Current = new InputFrame();
+        S.Previous = new InputFrame();
+        S.Frame = 0;
+        S.Source = null;
         Mode = InputMode.Standalone;
         MouseSensitivity = 0.1f;
         GamepadLookSpeed = 60f;

@@ -15,23 +15,11 @@ public static partial class NavMesh
     /// <summary>The bit of the one area the bake produces (plain walkable floor).</summary>
     public const int WalkableAreaBit = 1;
 
-    private static NavMeshData? _current;
-    private static bool _hooked;
-
-    /// <summary>The mesh queries run against; null before the first bake and after a scene unloads.</summary>
+    /// <summary>The current world's mesh queries run against; null before the first bake and after a scene unloads.</summary>
     public static NavMeshData? Current
     {
-        get => _current;
-        set
-        {
-            _current = value;
-            if (_hooked)
-                return;
-            // A level's mesh must not outlive the level.
-            _hooked = true;
-            Core.SceneManager.SceneUnloading += _ => _current = null;
-            Core.Runtime.ShuttingDown += () => _current = null;
-        }
+        get => Core.World.Current.State<NavMeshSlot>().Data;
+        set => Core.World.Current.State<NavMeshSlot>().Data = value;
     }
 
     /// <summary>

@@ -18,15 +18,13 @@ public static partial class Physics
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-    private static readonly uint[] s_collisionMasks = NewMasks();
-    private static Vector3 s_gravity = DefaultGravity;
+    private static PhysicsSettings Settings => Core.World.Current.State<PhysicsSettings>();
 
-    /// <summary>Acceleration of bodies that use gravity, m/s². Default (0, -9.81, 0).</summary>
+    /// <summary>Acceleration of bodies that use gravity, m/s², in the current world. Default (0, -9.81, 0).</summary>
     public static Vector3 Gravity
     {
-        get => s_gravity;
-        set => s_gravity = value;
+        get => Settings.Gravity;
+        set => Settings.Gravity = value;
     }
 
     /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other
@@ -38,15 +36,16 @@ public static partial class Physics
             Core.Log.Warning($"IgnoreLayerCollision: layers {a} and {b} must be 0 to 31");
             return;
         }
+        var masks = Settings.CollisionMasks;
         if (ignore)
         {
-            s_collisionMasks[a] &= ~(1u << b);
-            s_collisionMasks[b] &= ~(1u << a);
+            masks[a] &= ~(1u << b);
+            masks[b] &= ~(1u << a);
         }
         else
         {
-            s_collisionMasks[a] |= 1u << b;
-            s_collisionMasks[b] |= 1u << a;
+            masks[a] |= 1u << b;
+            masks[b] |= 1u << a;
         }
     }
 
@@ -54,19 +53,5 @@ public static partial class Physics
     public static bool GetIgnoreLayerCollision(int a, int b) => !LayersCollide(a, b);
 
     internal static bool LayersCollide(int a, int b) =>
-        (uint)a > 31 || (uint)b > 31 || (s_collisionMasks[a] & (1u << b)) != 0;
-
-    /// <summary>Back to default gravity and every layer colliding with every other (on shutdown).</summary>
-    internal static void ResetSettings()
-    {
-        s_gravity = DefaultGravity;
-        Array.Fill(s_collisionMasks, uint.MaxValue);
-    }
-
-    private static uint[] NewMasks()
-    {
-        var masks = new uint[32];
-        Array.Fill(masks, uint.MaxValue);
-        return masks;
-    }
+        (uint)a > 31 || (uint)b > 31 || (Settings.CollisionMasks[a] & (1u << b)) != 0;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using SolverWorld = Jitter2.World;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Kickabout.Engine.Core;
@@ -8,15 +9,21 @@ namespace Kickabout.Engine.Physics;
 
 /// <summary>
 /// The running engine's physics: one solver world, the bodies and colliders in it, and the bookkeeping that
-/// keeps transforms and bodies in step. Created when the first body or collider comes alive, torn down when
-/// the runtime shuts down. Main thread only; the solver runs single-threaded so a run is repeatable bit for bit.
+/// keeps transforms and bodies in step, one per engine world. Created when the first body or collider comes
+/// alive, torn down with its world. Main thread only; the solver runs single-threaded so a run is repeatable bit for bit.
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
-    private static PhysicsWorld? s_current;
     private static bool s_hooked;
 
-    private readonly World _world;
+    /// <summary>The current engine world's physics, held in that world so each world simulates its own.</summary>
+    private static PhysicsWorld? s_current
+    {
+        get => Core.World.Current.Instance<PhysicsWorld>();
+        set => Core.World.Current.SetInstance(value);
+    }
+
+    private readonly SolverWorld _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
@@ -25,7 +32,7 @@ internal sealed partial class PhysicsWorld
 
     private PhysicsWorld()
     {
-        _world = new World
+        _world = new SolverWorld
         {
             SubstepCount = 2,
             Gravity = Jitter2.LinearMath.JVector.Zero,
@@ -59,7 +66,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Number of completed steps (tests and benchmarks count by it).</summary>
     internal int StepCount { get; private set; }
 
-    internal World Solver => _world;
+    internal SolverWorld Solver => _world;
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
@@ -68,7 +75,6 @@ internal sealed partial class PhysicsWorld
         var world = s_current;
         s_current = null;
         world?._world.Dispose();
-        Physics.ResetSettings();
     }
 
     internal Collider? ColliderOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);

@@ -11,7 +11,7 @@ namespace Kickabout.Engine.Rendering;
 public class Camera : Behaviour
 {
     /// <summary>Every enabled camera, in enable order.</summary>
-    public static readonly List<Camera> Active = new();
+    public static List<Camera> Active => ActiveList<Camera>.Current;
 
     /// <summary>Vertical field of view in degrees. Default 60.</summary>
     public float FieldOfView = 60f;

@@ -6,7 +6,7 @@ namespace Kickabout.Engine.Rendering;
 public class MeshRenderer : Behaviour
 {
     /// <summary>Every enabled renderer, in the order they were enabled; the renderer draws these.</summary>
-    public static readonly List<MeshRenderer> Active = new();
+    public static List<MeshRenderer> Active => ActiveList<MeshRenderer>.Current;
 
     public Mesh? Mesh;
     public Material? Material;

@@ -5,7 +5,7 @@ namespace Kickabout.Engine.Rendering;
 /// <summary>Draws a skinned mesh posed by its bone transforms while enabled.</summary>
 public class SkinnedMeshRenderer : Behaviour
 {
-    public static readonly List<SkinnedMeshRenderer> Active = new();
+    public static List<SkinnedMeshRenderer> Active => ActiveList<SkinnedMeshRenderer>.Current;
 
     /// <summary>The mesh with bone indices, weights and bind poses.</summary>
     public Mesh? SharedMesh;

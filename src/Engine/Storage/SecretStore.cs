@@ -12,21 +12,22 @@ public static class SecretStore
     /// <summary>The key ring's folder name in the data directory.</summary>
     public const string KeysFolderName = "keys";
 
-    private static volatile IDataProtectionProvider _provider = new EphemeralDataProtectionProvider();
-    private static volatile SecretVault? _vault;
+    private static PrefsSlot Slot => Core.World.Current.State<PrefsSlot>();
 
     /// <summary>Uses the key ring kept in <paramref name="keysDirectory"/> (normally <c>&lt;data dir&gt;/keys</c>).</summary>
     public static void Open(string keysDirectory)
     {
-        _provider = SecretVault.PersistedProvider(keysDirectory);
-        _vault = null;
+        var slot = Slot;
+        slot.KeyRing = SecretVault.PersistedProvider(keysDirectory);
+        slot.Vault = null;
     }
 
     /// <summary>Back to an in-memory key ring.</summary>
     public static void Close()
     {
-        _provider = new EphemeralDataProtectionProvider();
-        _vault = null;
+        var slot = Slot;
+        slot.KeyRing = new EphemeralDataProtectionProvider();
+        slot.Vault = null;
     }
 
     /// <inheritdoc cref="SecretVault.SetSecret"/>
@@ -44,12 +45,13 @@ public static class SecretStore
     {
         get
         {
-            var store = Prefs.Store;
-            var vault = _vault;
+            var slot = Slot;
+            var store = slot.Store;
+            var vault = slot.Vault;
             if (vault == null || !ReferenceEquals(vault.Store, store))
             {
-                vault = new SecretVault(store, _provider);
-                _vault = vault;
+                vault = new SecretVault(store, slot.KeyRing);
+                slot.Vault = vault;
             }
             return vault;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.UI;
 
@@ -37,6 +38,8 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Whether a window pixel hits this graphic; the rectangle by default.</summary>
     public virtual bool Raycast(Vector2 screen) => RectTransform.ContainsScreenPoint(screen);
 
-    /// <summary>Draws with the window library; only called when there is a window.</summary>
-    internal abstract void Draw();
+    // The engine's renderer draws each kind of graphic it knows; others could not be drawn.
+    private protected Graphic()
+    {
+    }
 }

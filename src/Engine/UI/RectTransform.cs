@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Layout;
 
 namespace Kickabout.Engine.UI;
 
@@ -10,22 +12,24 @@ namespace Kickabout.Engine.UI;
 /// </summary>
 internal static partial class UISystem
 {
-    private static readonly List<Canvas> Canvases = new();
-    private static bool _hooked;
-    private static bool _sorted;
-    private static int _stamp;
+    private static UISystemState S => Kickabout.Engine.Core.World.Current.State<UISystemState>();
 
-    internal static IReadOnlyList<Canvas> ActiveCanvases => Canvases;
+    private static bool _hooked;
+
+    internal static IReadOnlyList<Canvas> ActiveCanvases => S.Canvases;
+
+    /// <summary>Draws the canvases, bottom one first; the window's renderer installs it.</summary>
+    internal static Action<List<Canvas>>? Painter { get; set; }
 
     internal static void Register(Canvas canvas)
     {
         EnsureHooked();
-        if (!Canvases.Contains(canvas))
-            Canvases.Add(canvas);
-        _sorted = false;
+        if (!S.Canvases.Contains(canvas))
+            S.Canvases.Add(canvas);
+        S.Sorted = false;
     }
 
-    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+    internal static void Unregister(Canvas canvas) => S.Canvases.Remove(canvas);
 
     internal static void EnsureHooked()
     {
@@ -35,15 +39,8 @@ internal static partial class UISystem
         InputSystem.Install();
         InputSystem.AfterPoll += OnInput;
         Runtime.AddPhaseHandler(FramePhase.DrawUI, OnDraw);
-        Runtime.ShuttingDown += OnShutdown;
     }
 
-    private static void OnShutdown()
-    {
-        Canvases.Clear();
-        EventSystem.Reset();
-        UIFonts.Unload();
-    }
 
     private static void OnInput()
     {
@@ -55,27 +52,29 @@ internal static partial class UISystem
     {
         if (Runtime.Headless)
             return;
+        if (Painter == null)
+            return;
         LayoutAll();
-        UIRenderer.DrawCanvases(SortedCanvases());
+        Painter(SortedCanvases());
     }
 
-    /// <summary>Canvases from the bottom one to the top one; equal orders keep their enabling order.</summary>
+    /// <summary>S.Canvases from the bottom one to the top one; equal orders keep their enabling order.</summary>
     internal static List<Canvas> SortedCanvases()
     {
-        if (!_sorted)
+        if (!S.Sorted)
         {
-            for (int i = 0; i < Canvases.Count; i++)
-                Canvases[i].Order = i;
-            Canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
-            _sorted = true;
+            for (int i = 0; i < S.Canvases.Count; i++)
+                S.Canvases[i].Order = i;
+            S.Canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+            S.Sorted = true;
         }
-        return Canvases;
+        return S.Canvases;
     }
 
     internal static void LayoutAll()
     {
-        _sorted = false;
-        _stamp++;
+        S.Sorted = false;
+        S.Stamp++;
         var screen = new Vector2(Screen.Width, Screen.Height);
         foreach (var canvas in SortedCanvases())
             LayoutCanvas(canvas, screen);
@@ -101,7 +100,7 @@ internal static partial class UISystem
 
     private static void Visit(Canvas canvas, RectTransform node)
     {
-        node.LayoutStamp = _stamp;
+        node.LayoutStamp = S.Stamp;
         canvas.Nodes.Add(node);
         if (node.Controller is Behaviour { IsActiveAndEnabled: true })
             node.Controller.ArrangeChildren(node);

@@ -29,7 +29,11 @@ public sealed partial class AdsManager : Behaviour
     public bool noAds;
 
     /// <summary>The live facade, or null.</summary>
-    public static AdsManager? instance { get; private set; }
+    public static AdsManager? instance
+    {
+        get => World.Current.Instance<AdsManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     public string AppKey => _appKey;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kickabout.Economy;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI.Ads;
 
 namespace Kickabout.Ads;

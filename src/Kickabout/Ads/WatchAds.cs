@@ -3,7 +3,7 @@ using System.Globalization;
 using Kickabout.Economy;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Net;
 using Kickabout.Sdk;
 using Kickabout.Sdk.Ads;

@@ -16,7 +16,11 @@ public sealed class CameraController : Behaviour
     public const float MinPitch = -50f;
     public const float MaxPitch = 90f;
 
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance
+    {
+        get => World.Current.Instance<CameraController>();
+        private set => World.Current.SetInstance(value);
+    }
 
     public Transform? target;
 

@@ -1,5 +1,6 @@
 using Kickabout.Characters.Appearance;
 using System.Numerics;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
@@ -39,7 +40,8 @@ public static class CharacterTemplates
     /// <summary>Replaces the controller a bot template carries (the bot brain's subclass); plain <see cref="PlayerController"/> by default.</summary>
     public static Func<GameObject, PlayerController>? BotController { get; set; }
 
-    private static readonly Dictionary<(bool Networked, bool Bot), GameObject> OfflineCache = new();
+    // Templates are the world's objects: each world builds its own.
+    private static Dictionary<(bool Networked, bool Bot), GameObject> OfflineCache => World.Current.State<OfflineTemplates>().ByKind;
 
     /// <summary>Registers the three networked templates under their resource paths.</summary>
     public static void Register()
@@ -57,14 +59,13 @@ public static class CharacterTemplates
         return t;
     }
 
-    static CharacterTemplates() => Runtime.ShuttingDown += OfflineCache.Clear;
 
     /// <summary>Builds a character template named <paramref name="name"/>.</summary>
     public static GameObject Build(string name, bool networked, bool bot, CharacterRigOptions? look = null)
     {
         var root = GameObject.CreateTemplate(name);
         root.Layer = CharacterLayer;
-        var parts = CharacterRig.Build(root, (look ?? CharacterRigOptions.Default) with { AddAnimator = false });
+        var parts = CharacterRigSetup.Build(root, look, animated: false);
         var animator = root.AddComponent<Animator>();
         animator.Controller = CharacterAnimation.Controller;
 

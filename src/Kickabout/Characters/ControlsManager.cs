@@ -1,5 +1,6 @@
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
+using Kickabout.UI.Hud;
 
 namespace Kickabout.Characters;
 
@@ -9,18 +10,24 @@ namespace Kickabout.Characters;
 /// </summary>
 public sealed class ControlsManager : Behaviour
 {
-    /// <summary>Raised with the charge (0..1) when a kick is let go. Never null, so raising it never fails.</summary>
-    public static event Action<float> OnRealise = delegate { };
+    /// <summary>Raised with the charge (0..1) when a kick is let go.</summary>
+    public static event Action<float> OnRealise
+    {
+        add => WorldEvent<ControlsManager, Action<float>>.Add(value);
+        remove => WorldEvent<ControlsManager, Action<float>>.Remove(value);
+    }
 
-    public static ControlsManager? Instance { get; private set; }
+    public static ControlsManager? Instance
+    {
+        get => World.Current.Instance<ControlsManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     public OnScreenButton? jumpButton;
     public Joystick? joystick;
     public ForceSlider forceSlider = new();
 
     [NotCopied] private CameraController? cameraController;
-
-    static ControlsManager() => Runtime.ShuttingDown += () => OnRealise = delegate { };
 
     protected override void Awake() => Instance = this;
 
@@ -40,5 +47,5 @@ public sealed class ControlsManager : Behaviour
     }
 
     /// <summary>Raises <see cref="OnRealise"/> with <paramref name="force"/>.</summary>
-    public static void Realise(float force) => OnRealise(force);
+    public static void Realise(float force) => WorldEvent<ControlsManager, Action<float>>.Handlers?.Invoke(force);
 }

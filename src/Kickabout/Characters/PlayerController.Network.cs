@@ -83,7 +83,7 @@ public partial class PlayerController : INetworkObservable
     {
         if (!FromMaster(info, nameof(RPCSetScore))) return;
         _score = value;
-        if (isMine) LocalScoreChanged?.Invoke(this, value);
+        if (isMine) Hooks.LocalScoreChanged?.Invoke(this, value);
     }
 
     // The level rules that change scores run on the master client; nobody else may.

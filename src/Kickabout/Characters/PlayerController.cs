@@ -3,7 +3,7 @@ using Kickabout.Engine.Animation;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Net;
 
 namespace Kickabout.Characters;
@@ -17,7 +17,11 @@ namespace Kickabout.Characters;
 public partial class PlayerController : Behaviour
 {
     /// <summary>The local player's character, set when it starts.</summary>
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance
+    {
+        get => World.Current.Instance<PlayerController>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Camera rig whose yaw-only <see cref="CameraController.rawTransform"/> gives movement and jump directions; bound at start.</summary>
     public CameraController? cameraController;
@@ -115,7 +119,7 @@ public partial class PlayerController : Behaviour
         set
         {
             _score = value;
-            if (isMine) LocalScoreChanged?.Invoke(this, value);
+            if (isMine) Hooks.LocalScoreChanged?.Invoke(this, value);
         }
     }
 
@@ -143,7 +147,7 @@ public partial class PlayerController : Behaviour
         if (rigidbody != null) rigidbody.Interpolation = RigidbodyInterpolation.Interpolate;
         if (NetworkService.InRoom) ApplyNickName(NetworkService.NickName);
         InitCustomisation();
-        LocalStarted?.Invoke(this);
+        Hooks.LocalStarted?.Invoke(this);
         ControlsManager.Instance?.BindControls(this);
     }
 

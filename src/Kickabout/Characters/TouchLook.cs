@@ -1,6 +1,7 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Events;
 
 namespace Kickabout.Characters;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
@@ -24,7 +25,7 @@ internal sealed class RestPose
     public static RestPose Measure()
     {
         var template = GameObject.CreateTemplate("Rest pose");
-        var parts = CharacterRig.Build(template, new CharacterRigOptions { AddAnimator = false });
+        var parts = CharacterRigSetup.Build(template, animated: false);
         var bones = CharacterRig.BoneNames.Select(n => (n, parts.Bones[n].Position)).ToList();
         return new RestPose(parts.Body.SharedMesh!, bones);
     }

@@ -21,7 +21,11 @@ public sealed class CoinsManager : Behaviour
     private static Action _notEnought = static () => { };
 
     /// <summary>The live wallet of this scene, or null.</summary>
-    public static CoinsManager? Instance { get; private set; }
+    public static CoinsManager? Instance
+    {
+        get => World.Current.Instance<CoinsManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Raised after <see cref="Add(int)"/> or <see cref="Substruct"/> wrote the balance. Subscribe from any thread.</summary>
     public static event Action CoinsChanged

@@ -15,7 +15,7 @@ public enum ConnectionStatus
 /// Knows whether the internet is reachable by probing a public address (the setting
 /// <c>Clock:ProbeUrl</c>), at most once per 10 s of trusted time when asked, and has the
 /// trusted clock fetched again whenever the connection comes back. The probe runs as a routine
-/// on the <see cref="TimeManager"/>, so it needs a live one. Process-wide state; main thread.
+/// on the <see cref="TimeManager"/>, so it needs a live one. Each world has its own; main thread.
 /// </summary>
 public static partial class ConnectionWatcher
 {
@@ -27,33 +27,67 @@ public static partial class ConnectionWatcher
     /// <summary>Trusted seconds between probes started by <see cref="IsConnected"/>.</summary>
     public const double ProbeIntervalSeconds = 10;
 
+    private static ConnectionWatcherState S => World.Current.State<ConnectionWatcherState>();
+
     static ConnectionWatcher()
     {
         Runtime.ShuttingDown += Reset;
     }
 
     /// <summary>The last probe's result; false at start.</summary>
-    public static bool connected { get; private set; }
+    public static bool connected
+    {
+        get => S.Connected;
+        private set => S.Connected = value;
+    }
 
-    public static ConnectionStatus status { get; private set; }
+    public static ConnectionStatus status
+    {
+        get => S.Status;
+        private set => S.Status = value;
+    }
 
     /// <summary>Trusted time after which the next query starts a probe.</summary>
-    public static DateTime nextCheckTime { get; private set; }
+    public static DateTime nextCheckTime
+    {
+        get => S.NextCheckTime;
+        private set => S.NextCheckTime = value;
+    }
 
     /// <summary>Trusted time of the latest query.</summary>
-    public static DateTime lastQueryTime { get; private set; }
+    public static DateTime lastQueryTime
+    {
+        get => S.LastQueryTime;
+        private set => S.LastQueryTime = value;
+    }
 
     /// <summary>The running probe, or null.</summary>
-    public static Routine? probeRoutine { get; private set; }
+    public static Routine? probeRoutine
+    {
+        get => S.ProbeRoutine;
+        private set => S.ProbeRoutine = value;
+    }
 
     /// <summary>The component that runs the probe: the trusted clock, taken at the first query.</summary>
-    public static Behaviour? host { get; private set; }
+    public static Behaviour? host
+    {
+        get => S.Host;
+        private set => S.Host = value;
+    }
 
     /// <summary>Runs once after the next successful probe, or null.</summary>
-    public static Action? onConnected { get; private set; }
+    public static Action? onConnected
+    {
+        get => S.OnConnected;
+        private set => S.OnConnected = value;
+    }
 
     /// <summary>The latest probe's request (done or not), or null before the first.</summary>
-    public static WebRequest? ProbeRequest { get; private set; }
+    public static WebRequest? ProbeRequest
+    {
+        get => S.ProbeRequest;
+        private set => S.ProbeRequest = value;
+    }
 
     private static bool ProbeRunning => probeRoutine is { IsDone: false };
 

@@ -24,7 +24,11 @@ public sealed partial class TimeManager : Behaviour
     private DateTime _currentDateTime;
 
     /// <summary>The live clock, or null.</summary>
-    public static TimeManager? instance { get; private set; }
+    public static TimeManager? instance
+    {
+        get => World.Current.Instance<TimeManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The trusted current time, in the device's local time zone.</summary>
     public DateTime currentDateTime => _currentDateTime;

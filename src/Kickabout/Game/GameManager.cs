@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Net;
 using Kickabout.Network.Protocol;
 using Kickabout.UI;
@@ -23,7 +23,11 @@ public sealed partial class GameManager : Behaviour
     public const float ResultsTimeout = 10f;
 
     /// <summary>The current round manager, or null outside a level.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => World.Current.Instance<GameManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Shows the local player's score.</summary>
     public Label? scoreText;

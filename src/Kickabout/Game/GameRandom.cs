@@ -1,3 +1,4 @@
+using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 
 namespace Kickabout.Game;
@@ -9,13 +10,19 @@ namespace Kickabout.Game;
 /// </summary>
 public static class GameRandom
 {
-    private static Random? _random;
+    /// <summary>The current world's generator itself, for helpers that take one.</summary>
+    public static Random Source => World.Current.State<GameRandomSlot>().Random ??= Seeded();
 
-    /// <summary>The generator itself, for helpers that take one.</summary>
-    public static Random Source => _random ??= new Random(AppSettings.GetInt("Game:Seed", Environment.TickCount));
+    /// <summary>Starts the current world's sequence again from <paramref name="seed"/>.</summary>
+    public static void Reset(int seed) => World.Current.State<GameRandomSlot>().Random = new Random(seed);
 
-    /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
-    public static void Reset(int seed) => _random = new Random(seed);
+    // Without a setting the seed is drawn once and logged, so any run can be replayed.
+    private static Random Seeded()
+    {
+        int seed = AppSettings.GetInt("Game:Seed", Random.Shared.Next());
+        Log.Info("Game:Seed=" + seed);
+        return new Random(seed);
+    }
 
     /// <summary>An integer in [<paramref name="min"/>, <paramref name="max"/>); <paramref name="min"/> when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);

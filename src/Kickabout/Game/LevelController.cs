@@ -19,7 +19,11 @@ public class LevelController : Behaviour
     public const float LoadingCloseDelay = 0.25f;
 
     /// <summary>The current level's rules, or null outside a level.</summary>
-    public static LevelController? Instance { get; private set; }
+    public static LevelController? Instance
+    {
+        get => World.Current.Instance<LevelController>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Index of the level's music track.</summary>
     public int soundtrack;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kickabout.Arenas;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Levels;
 using Kickabout.Telemetry;
@@ -21,7 +22,11 @@ public sealed class LevelsManager : Behaviour
     public const float LoadDelay = 0.5f;
 
     /// <summary>The catalogue in use, or null.</summary>
-    public static LevelsManager? Instance { get; private set; }
+    public static LevelsManager? Instance
+    {
+        get => World.Current.Instance<LevelsManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>
     /// Whether the networking service is in a room. The network layer sets this; until then the

@@ -15,7 +15,11 @@ public sealed class OldSpawnManager : Behaviour
     public const string Resource = "player";
     public const int Places = 4;
 
-    public static OldSpawnManager? Instance { get; private set; }
+    public static OldSpawnManager? Instance
+    {
+        get => World.Current.Instance<OldSpawnManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     public Transform[] spawnPoints = Array.Empty<Transform>();
 

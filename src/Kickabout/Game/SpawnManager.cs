@@ -20,7 +20,11 @@ public sealed class SpawnManager : Behaviour
     public const string BotResource = "characters/bot";
 
     /// <summary>The current level's spawner, set when it is created.</summary>
-    public static SpawnManager? Instance { get; private set; }
+    public static SpawnManager? Instance
+    {
+        get => World.Current.Instance<SpawnManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The spawn points; at least <see cref="maxPlayers"/> of them.</summary>
     public Transform[] spawnPoints = Array.Empty<Transform>();

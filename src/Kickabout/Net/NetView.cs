@@ -12,7 +12,7 @@ namespace Kickabout.Net;
 /// </summary>
 public sealed class NetView : Behaviour
 {
-    private static readonly Dictionary<int, NetView> ByViewId = new();
+    private static Dictionary<int, NetView> ByViewId => World.Current.State<NetViewRegistry>().ByViewId;
 
     /// <summary>The view's id; scene views number from 1 and stay below 1000.</summary>
     public int viewId;

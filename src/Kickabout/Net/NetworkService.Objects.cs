@@ -6,7 +6,6 @@ namespace Kickabout.Net;
 public static partial class NetworkService
 {
     /// <summary>Networked copies by their instantiation id.</summary>
-    private static readonly Dictionary<int, GameObject> Spawned = new();
 
     private static void OnInstantiated(NetworkInstantiation made)
     {
@@ -23,13 +22,13 @@ public static partial class NetworkService
             views[i].viewId = made.ViewIds[i];
             views[i].InstantiationData = made.Data;
         }
-        Spawned[made.InstantiationId] = copy;
+        S.Spawned[made.InstantiationId] = copy;
         copy.SetActive(wasActive);
     }
 
     private static void OnDestroyed(NetworkDestruction gone)
     {
-        if (Spawned.Remove(gone.InstantiationId, out var go)) GameObject.Destroy(go);
+        if (S.Spawned.Remove(gone.InstantiationId, out var go)) GameObject.Destroy(go);
     }
 
     private static void OnSceneLoadRequested(string sceneName)
@@ -37,11 +36,11 @@ public static partial class NetworkService
         if (!SceneManager.Exists(sceneName))
         {
             Log.Error("[Network] The room asked for scene " + sceneName + ", which this game does not have");
-            _client?.SceneLoaded();
+            S.Client?.SceneLoaded();
             return;
         }
-        Spawned.Clear();
+        S.Spawned.Clear();
         var load = SceneManager.LoadSceneAsync(sceneName)!;
-        load.Completed += _ => _client?.SceneLoaded();
+        load.Completed += _ => S.Client?.SceneLoaded();
     }
 }

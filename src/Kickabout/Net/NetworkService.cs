@@ -15,35 +15,35 @@ namespace Kickabout.Net;
 /// </summary>
 public static partial class NetworkService
 {
-    private static NetworkClient? _client;
-    private static LocalServerResult? _server;
+    private static NetworkServiceState S => Kickabout.Engine.Core.World.Current.State<NetworkServiceState>();
+
     private static bool _hooked;
 
     /// <summary>The client, created on first use.</summary>
-    public static NetworkClient Client => _client ?? CreateClient();
+    public static NetworkClient Client => S.Client ?? CreateClient();
 
-    internal static NetworkClient? ExistingClient => _client;
+    internal static NetworkClient? ExistingClient => S.Client;
 
-    public static bool IsConnected => _client?.IsConnected ?? false;
+    public static bool IsConnected => S.Client?.IsConnected ?? false;
 
-    public static bool InRoom => _client?.InRoom ?? false;
+    public static bool InRoom => S.Client?.InRoom ?? false;
 
-    public static bool InLobby => _client?.State == ClientState.InLobby;
+    public static bool InLobby => S.Client?.State == ClientState.InLobby;
 
     /// <summary>True only in a room, for the room's master client.</summary>
-    public static bool IsMasterClient => _client?.IsMasterClient ?? false;
+    public static bool IsMasterClient => S.Client?.IsMasterClient ?? false;
 
-    public static ClientState State => _client?.State ?? ClientState.Disconnected;
+    public static ClientState State => S.Client?.State ?? ClientState.Disconnected;
 
-    public static Player? LocalPlayer => _client?.LocalPlayer;
+    public static Player? LocalPlayer => S.Client?.LocalPlayer;
 
-    public static Room? CurrentRoom => _client?.CurrentRoom;
+    public static Room? CurrentRoom => S.Client?.CurrentRoom;
 
     /// <summary>The room's members in actor order; empty outside a room.</summary>
     public static IReadOnlyList<Player> PlayerList =>
-        _client?.CurrentRoom is { } room ? room.Players.Values.OrderBy(p => p.ActorNumber).ToList() : Array.Empty<Player>();
+        S.Client?.CurrentRoom is { } room ? room.Players.Values.OrderBy(p => p.ActorNumber).ToList() : Array.Empty<Player>();
 
-    public static int SerializationRate => _client?.SerializationRate ?? 10;
+    public static int SerializationRate => S.Client?.SerializationRate ?? 10;
 
     public static string NickName
     {
@@ -52,7 +52,11 @@ public static partial class NetworkService
     }
 
     /// <summary>When set, the master client's <see cref="LoadLevel"/> moves every member (always on here).</summary>
-    public static bool AutomaticallySyncScene { get; set; } = true;
+    public static bool AutomaticallySyncScene
+    {
+        get => S.AutomaticallySyncScene;
+        set => S.AutomaticallySyncScene = value;
+    }
 
     /// <summary>
     /// Connects with the settings <c>Network:Server</c> (<c>local</c>, or <c>host:port</c>; the
@@ -64,30 +68,30 @@ public static partial class NetworkService
         if (client.IsConnected || client.State == ClientState.Connecting) return true;
         int port = AppSettings.GetInt("Network:Port", LocalServer.DefaultPort);
         var setting = AppSettings.Get("Network:Server", "local");
-        if (_server?.Hosted == null)
-            _server = LocalServer.StartOrJoin(setting, port, logger: Log.CreateLogger("Network"));
-        client.Settings.Host = _server.Host;
-        client.Settings.Port = _server.Port;
+        if (S.Server?.Hosted == null)
+            S.Server = LocalServer.StartOrJoin(setting, port, logger: Log.CreateLogger("Network"));
+        client.Settings.Host = S.Server.Host;
+        client.Settings.Port = S.Server.Port;
         client.Settings.AppVersion = Application.Version;
         return client.Connect();
     }
 
-    public static void Disconnect() => _client?.Disconnect();
+    public static void Disconnect() => S.Client?.Disconnect();
 
-    public static bool JoinLobby() => _client?.JoinLobby() ?? false;
+    public static bool JoinLobby() => S.Client?.JoinLobby() ?? false;
 
     public static bool CreateRoom(string name, RoomOptions options, string password = "") => Client.CreateRoom(name, options, password);
 
     public static bool JoinRoom(string name, string password = "") => Client.JoinRoom(name, password);
 
-    public static bool LeaveRoom() => _client?.LeaveRoom() ?? false;
+    public static bool LeaveRoom() => S.Client?.LeaveRoom() ?? false;
 
     /// <summary>The master client moves the whole room to a scene.</summary>
-    public static bool LoadLevel(string sceneName) => _client?.LoadLevel(sceneName) ?? false;
+    public static bool LoadLevel(string sceneName) => S.Client?.LoadLevel(sceneName) ?? false;
 
     public static void AddCallbackTarget(object target) => Client.AddCallbackTarget(target);
 
-    public static void RemoveCallbackTarget(object target) => _client?.RemoveCallbackTarget(target);
+    public static void RemoveCallbackTarget(object target) => S.Client?.RemoveCallbackTarget(target);
 
     /// <summary>Creates a copy of the template at <paramref name="path"/> for everyone in the room; null when not in one.</summary>
     public static GameObject? Instantiate(string path, Vector3 position, Quaternion rotation, params object?[] data)
@@ -100,8 +104,8 @@ public static partial class NetworkService
         var template = Resources.Load(path);
         if (template == null) return null;
         var views = template.GetComponentsInChildren<NetView>(includeInactive: true).Count;
-        var made = _client!.Instantiate(path, position, rotation, Math.Max(1, views), data);
-        return made != null && Spawned.TryGetValue(made.InstantiationId, out var go) ? go : null;
+        var made = S.Client!.Instantiate(path, position, rotation, Math.Max(1, views), data);
+        return made != null && S.Spawned.TryGetValue(made.InstantiationId, out var go) ? go : null;
     }
 
     /// <summary>Destroys a networked copy for everyone (its owner, creator or the master may).</summary>
@@ -113,7 +117,7 @@ public static partial class NetworkService
             GameObject.Destroy(gameObject);
             return;
         }
-        _client!.Destroy(view.Network);
+        S.Client!.Destroy(view.Network);
     }
 
     /// <summary>
@@ -122,7 +126,7 @@ public static partial class NetworkService
     /// </summary>
     public static void UseClient(NetworkClient client)
     {
-        if (_client != null && _client != client) Shutdown();
+        if (S.Client != null && S.Client != client) Shutdown();
         Adopt(client);
     }
 
@@ -131,7 +135,7 @@ public static partial class NetworkService
 
     private static NetworkClient Adopt(NetworkClient client)
     {
-        _client = client;
+        S.Client = client;
         client.Instantiated += OnInstantiated;
         client.Destroyed += OnDestroyed;
         client.SceneLoadRequested += OnSceneLoadRequested;
@@ -145,20 +149,20 @@ public static partial class NetworkService
         return client;
     }
 
-    private static void Service() => _client?.Service();
+    private static void Service() => S.Client?.Service();
 
     /// <summary>Disconnects, stops a server this process hosts, and forgets the client.</summary>
     public static void Shutdown()
     {
-        if (_client != null)
+        if (S.Client != null)
         {
-            _client.Disconnect();
-            _client.Dispose();
-            _client = null;
+            S.Client.Disconnect();
+            S.Client.Dispose();
+            S.Client = null;
         }
-        _server?.Hosted?.Dispose();
-        _server = null;
-        Spawned.Clear();
+        S.Server?.Hosted?.Dispose();
+        S.Server = null;
+        S.Spawned.Clear();
         NetView.ClearRegistry();
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Kickabout.Arenas;
+using Kickabout.Arenas.Fruits;
+using Kickabout.Arenas.Soccer;
+using Kickabout.Arenas.Spinner;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Levels;
-using Kickabout.Scenes.Levels;
 
 namespace Kickabout.Scenes;
 

@@ -1,7 +1,10 @@
+using Kickabout.Arenas.Fruits;
+using Kickabout.Arenas.Soccer;
+using Kickabout.Arenas.Spinner;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Engine.Core;
 using Kickabout.Game;
 using Kickabout.Game.Levels;
-using Kickabout.Scenes.Levels;
 
 namespace Kickabout.Scenes;
 

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Kickabout.Economy;
 using Kickabout.Economy.Shop;
-using Kickabout.UI.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game;
 using Kickabout.Game.Levels;
 using Kickabout.UI;
+using Kickabout.UI.Shop;
 using Transform = Kickabout.Engine.Core.Transform;
 
 namespace Kickabout.Scenes;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI;
 using Transform = Kickabout.Engine.Core.Transform;
 

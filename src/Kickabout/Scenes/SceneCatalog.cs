@@ -1,5 +1,9 @@
+using Kickabout.Arenas;
+using Kickabout.Arenas.Fruits;
+using Kickabout.Arenas.Soccer;
+using Kickabout.Arenas.Spinner;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Engine.Core;
-using Kickabout.Scenes.Levels;
 
 namespace Kickabout.Scenes;
 

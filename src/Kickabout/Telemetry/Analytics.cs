@@ -19,7 +19,11 @@ public sealed partial class Analytics : Behaviour
     private static IAnalyticsService? _service;
 
     /// <summary>The live facade, or null.</summary>
-    public static Analytics? instance { get; private set; }
+    public static Analytics? instance
+    {
+        get => World.Current.Instance<Analytics>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>
     /// Where events go. Unless set (tests, tools) it is the local service over the data directory

@@ -19,7 +19,11 @@ public sealed class FacebookManager : Behaviour
     private static bool _activated;
 
     /// <summary>The live manager, or null.</summary>
-    public static FacebookManager? instance { get; private set; }
+    public static FacebookManager? instance
+    {
+        get => World.Current.Instance<FacebookManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The SDK in use; unless set (tests, tools) the local one over the data directory, made on first use.</summary>
     public static ISocialSdk Sdk

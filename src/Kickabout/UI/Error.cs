@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.UI;
 

@@ -1,6 +1,7 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game;
 
 namespace Kickabout.UI;
@@ -16,7 +17,11 @@ public sealed class MenuManager : Behaviour
     public const float CloseLoadingAfter = 0.25f;
 
     /// <summary>The controller of the loaded menu scene; a later menu replaces it.</summary>
-    public static MenuManager? Instance { get; private set; }
+    public static MenuManager? Instance
+    {
+        get => World.Current.Instance<MenuManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The button that opens the skins screen.</summary>
     public Button? skinsButton;

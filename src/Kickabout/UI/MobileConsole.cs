@@ -4,6 +4,7 @@ using System.Text;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Sdk;
 
 namespace Kickabout.UI;
@@ -20,7 +21,11 @@ public sealed class MobileConsole : Behaviour
     public const int MaxEntries = 200;
 
     /// <summary>The console in use, or null.</summary>
-    public static MobileConsole? Instance { get; private set; }
+    public static MobileConsole? Instance
+    {
+        get => World.Current.Instance<MobileConsole>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The text the entries are written into.</summary>
     public Label? console;

@@ -9,7 +9,11 @@ namespace Kickabout.UI;
 /// </summary>
 public abstract class Overlay<T> : Behaviour where T : Overlay<T>
 {
-    public static T? Instance { get; private set; }
+    public static T? Instance
+    {
+        get => World.Current.Instance<T>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The overlay's window.</summary>
     public Fade? fade;

@@ -5,14 +5,16 @@ namespace Kickabout.Engine.Tests.Hosting;
 
 public sealed class FrameStatsTests : IDisposable
 {
-    private readonly string _path = Path.Combine(Path.GetTempPath(), "frame-stats-" + Guid.NewGuid().ToString("N") + ".json");
+    private readonly TempDirectory _dir = new();
 
-    public void Dispose() => File.Delete(_path);
+    private string StatsFile => _dir.File("frame-stats.json");
+
+    public void Dispose() => _dir.Dispose();
 
     private JsonElement Written(FrameStats stats)
     {
-        stats.Write(_path);
-        return JsonDocument.Parse(File.ReadAllText(_path)).RootElement;
+        stats.Write(StatsFile);
+        return JsonDocument.Parse(File.ReadAllText(StatsFile)).RootElement;
     }
 
     [Fact]

@@ -1,13 +1,13 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
-using Kickabout.Engine.Tests.Storage;
 using Microsoft.Extensions.Configuration;
 
 namespace Kickabout.Engine.Tests.Hosting;
 
 public class SettingsTests
 {
-    private const string EnvName = "KICKABOUT_SettingsTest__Layer";
+    private const string Prefix = "ENGINETEST_";
+    private const string EnvName = Prefix + "SettingsTest__Layer";
 
     [Theory]
     // defaults file, settings.json, environment, command line -> the value that wins
@@ -28,7 +28,7 @@ public class SettingsTests
         try
         {
             Environment.SetEnvironmentVariable(EnvName, env ? "env" : null);
-            var configuration = AppSettings.Build(exe.Path, data.Path, commandLine ? ["SettingsTest:Layer=override"] : []);
+            var configuration = AppSettings.Build(exe.Path, data.Path, Prefix, commandLine ? ["SettingsTest:Layer=override"] : []);
             Assert.Equal(expected, configuration["SettingsTest:Layer"]);
         }
         finally
@@ -50,7 +50,7 @@ public class SettingsTests
         File.WriteAllText(data.File("settings.json"), contents);
 
         using var log = new LogCapture();
-        var configuration = AppSettings.Build(exe.Path, data.Path, ["SettingsTest:Extra=1"]);
+        var configuration = AppSettings.Build(exe.Path, data.Path, Prefix, ["SettingsTest:Extra=1"]);
 
         Assert.Equal("defaults", configuration["SettingsTest:Layer"]);
         Assert.Equal("yes", configuration["SettingsTest:Kept"]);
@@ -67,7 +67,7 @@ public class SettingsTests
     [InlineData("Window:Title=", "Window:Title", "")]
     public void OverridesSplitAtTheFirstEquals(string item, string key, string value)
     {
-        var configuration = AppSettings.Build(Path.GetTempPath(), null, [item]);
+        var configuration = AppSettings.Build(Path.GetTempPath(), null, Prefix, [item]);
         Assert.Equal(value, configuration[key]);
     }
 
@@ -78,7 +78,7 @@ public class SettingsTests
     public void MalformedOverrideIsIgnoredWithAWarning(string item)
     {
         using var log = new LogCapture();
-        var configuration = AppSettings.Build(Path.GetTempPath(), null, [item, "Good:Key=1"]);
+        var configuration = AppSettings.Build(Path.GetTempPath(), null, Prefix, [item, "Good:Key=1"]);
         Assert.Equal("1", configuration["Good:Key"]);
         Assert.Single(log.AtLeast(LogLevel.Warning));
     }
@@ -131,14 +131,14 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("/xdg", "/home/ann", "/xdg/kickabout")]
-    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/kickabout")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/kickabout")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/kickabout")]
+    [InlineData("/xdg", "/home/ann", "/xdg/app")]
+    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/app")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/app")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/app")]
     public void DataDirectoryFollowsXdgOnLinux(string? xdg, string home, string expected)
     {
         string? Lookup(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, DataDirectory.DefaultPath(Lookup, freedesktop: true));
+        Assert.Equal(expected, DataDirectory.DefaultPath(Lookup, freedesktop: true, "app"));
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class SettingsTests
         using var dir = new TempDirectory();
         string relative = Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(dir.Path, "nested", "data"));
 
-        string resolved = DataDirectory.Resolve(relative);
+        string resolved = DataDirectory.Resolve("app", relative);
 
         Assert.Equal(Path.Combine(dir.Path, "nested", "data"), resolved);
         Assert.True(Directory.Exists(resolved));

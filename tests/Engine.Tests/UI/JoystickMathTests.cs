@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.Tests.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Text;
 
 namespace Kickabout.Engine.Tests.UI;
 

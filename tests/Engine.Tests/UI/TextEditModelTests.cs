@@ -1,4 +1,6 @@
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
+
 
 namespace Kickabout.Engine.Tests.UI;
 

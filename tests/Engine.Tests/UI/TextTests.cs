@@ -1,6 +1,8 @@
 using System.Text;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.Tests.UI;
 
@@ -94,5 +96,42 @@ public class TextTests
         Assert.InRange(label.PreferredWidth, 80, 160);
         Assert.True(label.PreferredHeight > 20); // wraps to two lines in 100 units
         Runtime.Shutdown();
+    }
+
+    private sealed class LoadingFonts : ITextMetrics
+    {
+        public GlyphMetrics? Loaded;
+
+        public int Generation { get; set; }
+
+        public GlyphMetrics? Metrics(bool bold) => Loaded;
+    }
+
+    [Fact]
+    public void Label_lays_out_again_with_the_drawn_faces_once_they_load()
+    {
+        Runtime.Shutdown();
+        var fonts = new LoadingFonts();
+        TextMetrics.Source = fonts;
+        try
+        {
+            var label = new GameObject("l").AddComponent<Label>();
+            label.Wrap = HorizontalWrap.Overflow;
+            label.FontSize = 10;
+            label.Text = "one two";
+            float approximate = label.Lines[0].Width;
+            Assert.Equal(GlyphMetrics.Approximate(false).Measure("one two", 10), approximate, 3);
+
+            fonts.Loaded = Mono;
+            fonts.Generation++;
+
+            Assert.Equal(70f, label.Lines[0].Width, 3);
+            Assert.Equal(70f, label.PreferredWidth, 3);
+        }
+        finally
+        {
+            TextMetrics.Source = null;
+            Runtime.Shutdown();
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.Tests.UI;
 

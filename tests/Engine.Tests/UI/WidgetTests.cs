@@ -1,7 +1,10 @@
-using Kickabout.Engine.Core;
 using System.Numerics;
+using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Engine.Tests.UI;
 

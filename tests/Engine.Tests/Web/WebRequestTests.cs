@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 using WebRequest = Kickabout.Engine.Web.WebRequest;
 
@@ -11,18 +10,19 @@ public class WebRequestTests
     {
         byte[] large = new byte[300_000];
         new Random(7).NextBytes(large);
-        using var server = new LocalHttpServer(async (context, _) =>
+        using var server = new LocalHttpServer(request =>
         {
-            bool big = context.Request.Url!.AbsolutePath == "/big";
-            context.Response.StatusCode = 200;
-            context.Response.ContentType = big ? "application/octet-stream" : "text/plain; charset=utf-8";
-            context.Response.Headers["X-Reply"] = "yes";
-            byte[] body = big ? large : Encoding.UTF8.GetBytes("hällo 🎈");
-            context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body);
+            bool big = request.Path == "/big";
+            var headers = new Dictionary<string, string>
+            {
+                ["Content-Type"] = big ? "application/octet-stream" : "text/plain; charset=utf-8",
+                ["X-Reply"] = "yes",
+                ["Date"] = DateTime.UtcNow.ToString("r"),
+            };
+            return new HttpAnswer(200, headers, Bytes: big ? large : Encoding.UTF8.GetBytes("hällo 🎈"));
         });
 
-        var request = WebRequest.Get(server.BaseUrl + "greeting");
+        var request = WebRequest.Get(server.Url + "greeting");
         request.SetRequestHeader("X-Token", "abc");
         Assert.False(request.IsDone);
         Assert.Equal(0, request.StatusCode);
@@ -39,10 +39,11 @@ public class WebRequestTests
         Assert.Equal("text/plain; charset=utf-8", request.GetResponseHeader("content-type"));
         Assert.NotNull(request.GetResponseHeader("date"));
         Assert.Null(request.GetResponseHeader("x-absent"));
-        Assert.Equal("GET", server.LastRequest!.Value.Method);
-        Assert.Equal("abc", server.LastRequest!.Value.Headers["X-Token"]);
+        var sent = Assert.Single(server.Requests);
+        Assert.Equal("GET", sent.Method);
+        Assert.Equal("abc", sent.Headers["x-token"]);
 
-        var big = WebRequest.Get(server.BaseUrl + "big").Send();
+        var big = WebRequest.Get(server.Url + "big").Send();
         await big.Completion;
         Assert.Equal(large, big.Bytes);
     }
@@ -50,18 +51,14 @@ public class WebRequestTests
     [Fact]
     public async Task PostSendsBodyAndContentType()
     {
-        using var server = new LocalHttpServer((context, _) =>
-        {
-            context.Response.StatusCode = 201;
-            return Task.CompletedTask;
-        });
+        using var server = new LocalHttpServer(_ => new HttpAnswer(201, new Dictionary<string, string>()));
 
-        var request = WebRequest.Post(server.BaseUrl + "events", "{\"score\": 5, \"name\": \"Zoë\"}", "application/json").Send();
+        var request = WebRequest.Post(server.Url + "events", "{\"score\": 5, \"name\": \"Zoë\"}", "application/json").Send();
         await request.Completion;
 
         Assert.True(request.IsSuccess, request.Error);
         Assert.Equal(201, request.StatusCode);
-        var sent = server.LastRequest!.Value;
+        var sent = Assert.Single(server.Requests);
         Assert.Equal("POST", sent.Method);
         Assert.Equal("application/json", sent.Headers["Content-Type"]);
         Assert.Equal("{\"score\": 5, \"name\": \"Zoë\"}", sent.Body);
@@ -82,14 +79,11 @@ public class WebRequestTests
     [InlineData(Failure.ConnectionRefused, 0, "failed")]
     public async Task FailuresEndAsAnErrorWithTheStatusTheyHad(Failure failure, int expectedStatus, string errorText)
     {
-        using var server = new LocalHttpServer(async (context, stopping) =>
-        {
-            if (failure == Failure.Timeout)
-                await Task.Delay(Timeout.Infinite, stopping);
-            context.Response.StatusCode = failure == Failure.NotFound ? 404 : 500;
-            await context.Response.OutputStream.WriteAsync("no such thing"u8.ToArray());
-        });
-        string url = failure == Failure.ConnectionRefused ? "http://127.0.0.1:" + LocalHttpServer.FreePort() + "/" : server.BaseUrl + "x";
+        // A timeout is a server that never answers.
+        using var server = new LocalHttpServer(_ => failure == Failure.Timeout
+            ? null
+            : new HttpAnswer(failure == Failure.NotFound ? 404 : 500, new Dictionary<string, string>(), "no such thing"));
+        string url = failure == Failure.ConnectionRefused ? "http://127.0.0.1:" + LocalHttpServer.FreePort() + "/" : server.Url + "x";
 
         var request = WebRequest.Get(url);
         request.TimeoutSeconds = 0.2f;
@@ -122,9 +116,9 @@ public class WebRequestTests
     [Fact]
     public async Task AbortFinishesAtOnce()
     {
-        using var server = new LocalHttpServer(async (context, stopping) => await Task.Delay(Timeout.Infinite, stopping));
+        using var server = LocalHttpServer.Silent();
 
-        var request = WebRequest.Get(server.BaseUrl).Send();
+        var request = WebRequest.Get(server.Url).Send();
         request.Abort();
 
         Assert.True(request.IsDone);

@@ -1,6 +1,5 @@
 using Kickabout.Ads;
 using Kickabout.Engine.Core;
-using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Sdk.Ads;
 
 namespace Kickabout.Game.Tests.Ads;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Ads;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Sdk.Ads;
 using Kickabout.UI.Ads;
 

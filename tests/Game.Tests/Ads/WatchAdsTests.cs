@@ -4,9 +4,7 @@ using Kickabout.Economy;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
 using Kickabout.Game.Tests.Fixtures;
-using Kickabout.Net;
-using Kickabout.Network.Client;
-using Kickabout.Network.Protocol;
+using Kickabout.Game.Tests.Net;
 
 namespace Kickabout.Game.Tests.Ads;
 
@@ -153,9 +151,9 @@ public sealed class WatchAdsTests : AdsTestBase
     }
 
     [Fact]
-    public async Task In_an_online_room_the_widget_switches_itself_off()
+    public void In_an_online_room_the_widget_switches_itself_off()
     {
-        await JoinRoom();
+        JoinRoom();
         var widget = BuildWidget();
         Step(1);
 
@@ -163,26 +161,8 @@ public sealed class WatchAdsTests : AdsTestBase
         Assert.False(Sdk.HasRewardListener);
     }
 
-    /// <summary>A real room on the in-process server; frames run until each step lands, a bounded number of rounds.</summary>
-    private async Task JoinRoom()
-    {
-        Setting("Network:Server", "local");
-        Setting("Network:Port", "0");
-        Assert.True(NetworkService.ConnectUsingSettings());
-        await Until(() => NetworkService.State == ClientState.ConnectedToMaster);
-        Assert.True(NetworkService.CreateRoom("ads", new RoomOptions { MaxPlayers = 2 }));
-        await Until(() => NetworkService.InRoom);
-    }
-
-    private static async Task Until(Func<bool> condition)
-    {
-        for (int i = 0; i < 5000 && !condition(); i++)
-        {
-            Step();
-            await Task.Delay(1);
-        }
-        Assert.True(condition());
-    }
+    /// <summary>A room of the game's own over the in-memory network.</summary>
+    private static void JoinRoom() => Assert.True(new TwoPlayerRoom(gameIsMaster: true, secondJoins: false).Game.InRoom);
 
     [Fact]
     public async Task Not_enough_coins_blinks_the_balance_and_leaves_it_as_it_was()

@@ -1,6 +1,7 @@
 using Kickabout.Characters.Appearance;
 using Kickabout.Content;
 using Kickabout.Economy.Shop;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
@@ -21,7 +22,7 @@ public sealed class AppearanceTests : GameTestBase
     private CharacterLook Character(string name = "Player")
     {
         var go = new GameObject(name);
-        CharacterRig.Build(go, new CharacterRigOptions { AddAnimator = false });
+        CharacterRigSetup.Build(go, animated: false);
         return go.AddComponent<CharacterLook>();
     }
 

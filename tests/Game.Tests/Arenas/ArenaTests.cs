@@ -1,12 +1,15 @@
 using System.Numerics;
+using Kickabout.Arenas;
+using Kickabout.Arenas.Fruits;
+using Kickabout.Arenas.Soccer;
+using Kickabout.Arenas.Spinner;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Navigation;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
-using Kickabout.Game.Obstacles;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Scenes.Arenas;
 
 namespace Kickabout.Game.Tests.Arenas;
 

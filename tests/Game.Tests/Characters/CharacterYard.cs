@@ -3,7 +3,8 @@ using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Physics;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
+using Kickabout.UI.Hud;
 
 namespace Kickabout.Game.Tests.Characters;
 
@@ -16,9 +17,7 @@ internal sealed class CharacterYard
     {
         Input = new SimulatedInput();
         VirtualInput.Source = Input;
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        PhysicsFixture.Floor();
 
         Camera = Rig();
         var bar = new GameObject("Kick Bar");

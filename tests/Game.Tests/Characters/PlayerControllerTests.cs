@@ -4,6 +4,7 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game.Tests.Fixtures;
 
 namespace Kickabout.Game.Tests.Characters;

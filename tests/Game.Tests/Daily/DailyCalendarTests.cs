@@ -1,7 +1,6 @@
 using Kickabout.Economy;
 using Kickabout.Economy.Daily;
 using Kickabout.Engine.Storage;
-using Kickabout.Game.Tests.Fixtures;
 using static Kickabout.Economy.Daily.PresentStatus;
 
 namespace Kickabout.Game.Tests.Daily;

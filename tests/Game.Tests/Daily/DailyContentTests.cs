@@ -1,10 +1,10 @@
 using Kickabout.Content;
-using Kickabout.Economy;
 using Kickabout.Content.Daily;
+using Kickabout.Economy;
 using Kickabout.Economy.Daily;
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.UI.Daily;
 

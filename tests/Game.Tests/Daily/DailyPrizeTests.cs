@@ -4,7 +4,6 @@ using Kickabout.Economy.Daily;
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Game.Tests.Shop;
 
 namespace Kickabout.Game.Tests.Daily;
@@ -64,7 +63,7 @@ public sealed class DailyPrizeTests : DailyTestBase
         Assert.True(Manager.choiseWindow!.active);
         Assert.False(Manager.resultPanel!.active);
         Assert.Equal("Do you want to get a hat.cap or 20 coin(s)", Text(Manager.choiseText));
-        Assert.Equal("20 coin(s)", Manager.choiseGears!.GameObject.GetComponentInChildren<Engine.UI.Label>()!.Text);
+        Assert.Equal("20 coin(s)", Manager.choiseGears!.GameObject.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Text);
         (takeItem ? Manager.choiseItem! : Manager.choiseGears).Press();
         Step(1);
 

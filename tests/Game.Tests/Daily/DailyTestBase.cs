@@ -6,6 +6,7 @@ using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Game.Tests.Shop;
 using Kickabout.Telemetry;

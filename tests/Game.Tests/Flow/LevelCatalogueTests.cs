@@ -1,5 +1,5 @@
+using Kickabout.Arenas;
 using Kickabout.Game.Levels;
-using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Scenes;
 
 namespace Kickabout.Game.Tests.Flow;

@@ -1,5 +1,4 @@
 using Kickabout.Engine.Core;
-using Kickabout.Game.Levels;
 using Kickabout.Scenes;
 using Kickabout.UI;
 
@@ -113,7 +112,7 @@ public sealed class MenuFlowTests : FlowTestBase
     {
         if (answered) Kickabout.Engine.Storage.Prefs.SetInt(GDPR.ResultKey, 0);
         OpenMenu();
-        var cards = GameObject.FindObjectsOfType<Kickabout.Engine.UI.Button>(includeInactive: true)
+        var cards = GameObject.FindObjectsOfType<Kickabout.Engine.UI.Widgets.Button>(includeInactive: true)
             .Select(b => b.GameObject.Name).Where(n => n.StartsWith("Card ", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "Card wipeout", "Card fruits", "Card soccer", "Card spinner" }, cards);
         Assert.All(LevelsManager.Instance!.levels, l => Assert.NotNull(l.icon));

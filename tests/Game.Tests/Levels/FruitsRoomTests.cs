@@ -1,8 +1,7 @@
 using System.Numerics;
-using Kickabout.Characters;
+using Kickabout.Arenas.Fruits;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
-using Kickabout.Game.Levels.Fruits;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Game.Tests.Net;
 using Kickabout.Net;

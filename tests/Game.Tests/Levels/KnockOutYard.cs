@@ -16,12 +16,7 @@ internal static class KnockOutYard
     /// <summary>Far enough from the floor to fall past −20 m.</summary>
     public static readonly Vector3 OverTheVoid = new(200f, 0f, 0f);
 
-    public static void Floor(float y = 0f)
-    {
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0f, y - 0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-    }
+    public static void Floor(float y = 0f) => PhysicsFixture.Floor(y);
 
     /// <summary>The local player's character (named "player") or, with <paramref name="bot"/>, a bot.</summary>
     public static PlayerController Character(Vector3 at, bool bot = false)

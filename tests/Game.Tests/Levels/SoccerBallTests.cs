@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kickabout.Arenas.Soccer;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
-using Kickabout.Game.Levels.Soccer;
 using Kickabout.Game.Tests.Fixtures;
 
 namespace Kickabout.Game.Tests.Levels;

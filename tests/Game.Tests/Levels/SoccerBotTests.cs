@@ -3,7 +3,6 @@ using Kickabout.Characters.Bots;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Navigation;
 using Kickabout.Game.Levels;
-using Kickabout.Game.Levels.Soccer;
 using Kickabout.Game.Tests.Fixtures;
 
 namespace Kickabout.Game.Tests.Levels;

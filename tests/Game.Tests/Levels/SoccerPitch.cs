@@ -1,9 +1,9 @@
 using System.Numerics;
+using Kickabout.Arenas.Fruits;
+using Kickabout.Arenas.Soccer;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
-using Kickabout.Game.Levels;
-using Kickabout.Game.Levels.Soccer;
 using Kickabout.Net;
 
 namespace Kickabout.Game.Tests.Levels;

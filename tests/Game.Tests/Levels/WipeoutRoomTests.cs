@@ -1,10 +1,10 @@
 using System.Numerics;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
-using Kickabout.Game.Levels;
 using Kickabout.Game.Tests.Fixtures;
-using Kickabout.Game.Tests.Obstacles;
 using Kickabout.Game.Tests.Net;
+using Kickabout.Game.Tests.Obstacles;
 using Kickabout.Net;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Kickabout.Arenas.Obstacles;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
-using Kickabout.Game.Levels;
-using Kickabout.Game.Obstacles;
 using Kickabout.Game.Tests.Obstacles;
 using Kickabout.Game.Tests.Round;
 using Kickabout.UI;

@@ -7,7 +7,10 @@ using Kickabout.Network.Protocol;
 
 namespace Kickabout.Game.Tests.Net;
 
-/// <summary>The game's network glue over a real in-process server on 127.0.0.1.</summary>
+/// <summary>
+/// The game's network glue: in a room over the in-memory network, stepped frame by frame, and once
+/// over real sockets, where the local server the settings ask for is the point.
+/// </summary>
 public sealed class NetworkServiceTests : GameTestBase
 {
     internal sealed class Ping : Behaviour
@@ -25,8 +28,32 @@ public sealed class NetworkServiceTests : GameTestBase
         public void NotCallable(int amount) => Hits += 1000 * amount;
     }
 
-    /// <summary>Runs frames until the condition holds; a bounded number of rounds, not a timer.</summary>
-    private static async Task Until(Func<bool> condition)
+    /// <summary>The game's client alone in a room it made.</summary>
+    private static TwoPlayerRoom JoinedRoom()
+    {
+        var room = new TwoPlayerRoom(gameIsMaster: true, secondJoins: false);
+        Assert.True(NetworkService.InRoom);
+        Assert.True(NetworkService.IsMasterClient);
+        return room;
+    }
+
+    [Fact]
+    public async Task TheLocalSettingHostsARoomServerOnLoopbackAndJoinsIt()
+    {
+        // Port 0: the server binds a port of its own and the client reads it back.
+        Setting("Network:Server", "local");
+        Setting("Network:Port", "0");
+        NetworkService.NickName = "tester";
+        Assert.True(NetworkService.ConnectUsingSettings());
+        await OverSockets(() => NetworkService.State == ClientState.ConnectedToMaster);
+        Assert.True(NetworkService.CreateRoom("glue", new RoomOptions { MaxPlayers = 2 }));
+        await OverSockets(() => NetworkService.InRoom);
+        Assert.True(NetworkService.IsMasterClient);
+        Assert.Equal("tester", NetworkService.LocalPlayer!.NickName);
+    }
+
+    /// <summary>Runs frames until the condition holds, yielding so the socket threads move; a bounded number of rounds.</summary>
+    private static async Task OverSockets(Func<bool> condition)
     {
         for (int i = 0; i < 5000 && !condition(); i++)
         {
@@ -36,20 +63,8 @@ public sealed class NetworkServiceTests : GameTestBase
         Assert.True(condition());
     }
 
-    private async Task JoinedRoom()
-    {
-        Setting("Network:Server", "local");
-        Setting("Network:Port", "0");
-        NetworkService.NickName = "tester";
-        Assert.True(NetworkService.ConnectUsingSettings());
-        await Until(() => NetworkService.State == ClientState.ConnectedToMaster);
-        Assert.True(NetworkService.CreateRoom("glue", new RoomOptions { MaxPlayers = 2 }));
-        await Until(() => NetworkService.InRoom);
-        Assert.True(NetworkService.IsMasterClient);
-    }
-
     [Fact]
-    public async Task NetworkedCopiesGetTheirViewsAndAnswerMarkedCallsOnly()
+    public void NetworkedCopiesGetTheirViewsAndAnswerMarkedCallsOnly()
     {
         Resources.Register("test/thing", () =>
         {
@@ -58,7 +73,7 @@ public sealed class NetworkServiceTests : GameTestBase
             t.AddComponent<Ping>();
             return t;
         });
-        await JoinedRoom();
+        var room = JoinedRoom();
 
         var copy = NetworkService.Instantiate("test/thing", new Vector3(1, 2, 3), Quaternion.Identity, 7);
         Assert.NotNull(copy);
@@ -68,7 +83,7 @@ public sealed class NetworkServiceTests : GameTestBase
         Assert.True(view.IsMine);
         Assert.Equal(7, view.InstantiationData[0]);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
-        Step();
+        room.Frame();
 
         var ping = copy.GetComponent<Ping>()!;
         view.RPC("Hit", RpcTarget.All, 3);
@@ -79,15 +94,15 @@ public sealed class NetworkServiceTests : GameTestBase
     }
 
     [Fact]
-    public async Task TheMastersSceneLoadRunsThroughTheSceneManager()
+    public void TheMastersSceneLoadRunsThroughTheSceneManager()
     {
         SceneManager.Register("Lobby", 0, s => new GameObject("inLobby"));
         SceneManager.Register("Arena", 1, s => new GameObject("inArena"));
         SceneManager.LoadScene("Lobby");
-        await JoinedRoom();
+        var room = JoinedRoom();
 
         Assert.True(NetworkService.LoadLevel("Arena"));
-        await Until(() => GameObject.Find("inArena") != null && !NetworkService.Client.IsLoadingScene);
+        room.StepUntil(() => GameObject.Find("inArena") != null && !NetworkService.Client.IsLoadingScene);
         Assert.Null(GameObject.Find("inLobby"));
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kickabout.Arenas.Obstacles;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
-using Kickabout.Game.Obstacles;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Network.Client;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kickabout.Arenas.Obstacles;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
-using Kickabout.Game.Obstacles;
 
 namespace Kickabout.Game.Tests.Obstacles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kickabout.Arenas.Obstacles;
 using Kickabout.Engine.Core;
-using Kickabout.Game.Obstacles;
 using Kickabout.Game.Tests.Fixtures;
 
 namespace Kickabout.Game.Tests.Obstacles;

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Engine.UI;
 using Kickabout.Net;
 using Kickabout.Net.Lobby;
 using Kickabout.Network.Client;

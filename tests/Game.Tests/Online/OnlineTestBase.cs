@@ -1,6 +1,6 @@
-using System.Net;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game.Levels;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
@@ -15,21 +15,31 @@ namespace Kickabout.Game.Tests.Online;
 
 /// <summary>
 /// The online section built as the menu builds it, a two-level catalogue, and a room server of the
-/// test's own on a free loopback port (so a test can pull it away). Other players are plain clients
-/// of the networking library; a client that stands for another copy of the game also carries the
-/// room manager's view, to send and hear its remote calls. Network waits step frames that take no
-/// game time, so every timed routine moves only when a test steps real frames.
+/// test's own over the in-memory network (so a test can pull it away). Other players are plain
+/// clients of the networking library; a client that stands for another copy of the game also
+/// carries the room manager's view, to send and hear its remote calls. Network waits step the
+/// network's own clock and frames that take no game time, so every timed routine moves only when
+/// a test steps real frames.
 /// </summary>
 public abstract class OnlineTestBase : GameTestBase
 {
     private const int MaxRounds = 4_000;
 
+    /// <summary>Network clock per waiting round: the server's lobby updates come every fifth round.</summary>
+    private const double RoundSeconds = 0.01;
+
+    private readonly InMemoryNetwork _network = new();
+    private readonly List<InMemoryClientTransport> _transports = [];
     private readonly List<NetworkClient> _others = [];
+    private double _now;
 
     protected OnlineTestBase()
     {
-        Server = ServerHost.TryStart(IPAddress.Loopback, 0, new ServerSettings { LobbyUpdateInterval = 0.05 })!;
-        Setting("Network:Server", "127.0.0.1:" + Server.Port);
+        Server = new NetworkServer(_network.CreateServer(), new ServerSettings { LobbyUpdateInterval = 0.05, Clock = () => _now });
+        Assert.True(Server.Start());
+        // Not "local": the game joins the test's server instead of starting one on a socket.
+        Setting("Network:Server", "in-memory:1");
+        NetworkService.UseClient(new NetworkClient(new NetworkClientSettings { Clock = () => _now, AppVersion = Engine.Hosting.Application.Version }, Log.CreateLogger("Network"), Transport()));
         var catalogue = new GameObject("Levels");
         Arena = AddLevel(catalogue, "wipeout", "Wipeout");
         AddLevel(catalogue, "fruits", "Fruits");
@@ -39,7 +49,7 @@ public abstract class OnlineTestBase : GameTestBase
         Step(1);
     }
 
-    protected ServerHost? Server { get; private set; }
+    protected NetworkServer? Server { get; private set; }
 
     protected MultiplayerMenuManager Lobby { get; }
 
@@ -51,11 +61,19 @@ public abstract class OnlineTestBase : GameTestBase
         Server?.Dispose();
     }
 
-    /// <summary>Pulls the server away: every client loses its connection.</summary>
+    /// <summary>Pulls the server away: every client loses its connection, and connecting again fails.</summary>
     protected void StopServer()
     {
+        foreach (var t in _transports) _network.Vanish(t);
         Server?.Dispose();
         Server = null;
+    }
+
+    private InMemoryClientTransport Transport()
+    {
+        var transport = _network.CreateClient();
+        _transports.Add(transport);
+        return transport;
     }
 
     private static Level AddLevel(GameObject catalogue, string id, string name)
@@ -68,21 +86,23 @@ public abstract class OnlineTestBase : GameTestBase
     }
 
     /// <summary>Frames of no game time, servicing every client, until <paramref name="condition"/> holds.</summary>
-    protected async Task Pump(Func<bool> condition)
+    protected Task Pump(Func<bool> condition)
     {
         for (int i = 0; i < MaxRounds && !condition(); i++)
         {
+            _now += RoundSeconds;
+            Server?.Service();
             Runtime.Frame(0);
             foreach (var c in _others) c.Service();
-            await Task.Delay(1);
         }
         Assert.True(condition(), "condition not met");
+        return Task.CompletedTask;
     }
 
     /// <summary>Another player's client, connected to the test's server.</summary>
     protected async Task<NetworkClient> Other(string nick)
     {
-        var client = new NetworkClient(new NetworkClientSettings { Port = Server!.Port, AppVersion = Engine.Hosting.Application.Version }, Log.CreateLogger("Network"), new LiteNetClientTransport()) { NickName = nick };
+        var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now, AppVersion = Engine.Hosting.Application.Version }, Log.CreateLogger("Network"), Transport()) { NickName = nick };
         _others.Add(client);
         client.Connect();
         await Pump(() => client.State == ClientState.ConnectedToMaster);

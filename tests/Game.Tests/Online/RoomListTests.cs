@@ -1,7 +1,6 @@
 using Kickabout.Engine.Core;
 using Kickabout.Net;
 using Kickabout.Net.Lobby;
-using Kickabout.Game.Tests.Fixtures;
 
 namespace Kickabout.Game.Tests.Online;
 

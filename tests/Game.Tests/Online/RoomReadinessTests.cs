@@ -1,5 +1,4 @@
 using Kickabout.Engine.Core;
-using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
 using Kickabout.Net.Lobby;
 using Kickabout.Network.Client;

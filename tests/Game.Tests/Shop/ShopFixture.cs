@@ -1,6 +1,7 @@
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Game.Tests.Shop;
 

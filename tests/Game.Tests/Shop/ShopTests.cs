@@ -58,7 +58,7 @@ public sealed class ShopTests : GameTestBase
     {
         Catalogue(Item("skin.x", rarity: rarity));
         var entry = Entry("skin.x");
-        ((Kickabout.Engine.UI.Image)entry.button!.TargetGraphic!).Color = new Color(0.1f, 0.2f, 0.3f);
+        ((Kickabout.Engine.UI.Widgets.Image)entry.button!.TargetGraphic!).Color = new Color(0.1f, 0.2f, 0.3f);
 
         entry.Init();
 
@@ -181,7 +181,7 @@ public sealed class ShopTests : GameTestBase
         var offer = go.AddComponent<BuyConfirmation>();
         var text = new GameObject("Question", go.Transform);
         text.AddComponent<Kickabout.Engine.UI.RectTransform>();
-        offer.text = text.AddComponent<Kickabout.Engine.UI.Label>();
+        offer.text = text.AddComponent<Kickabout.Engine.UI.Widgets.Label>();
         Step(1); // Start: becomes the instance and hides its window
         return offer;
     }

@@ -13,14 +13,17 @@ public sealed class AnalyticsTests : GameTestBase
     [Fact]
     public void The_first_run_sends_days_0_and_sessions_1_and_the_next_day_counts_one_day()
     {
+        using var dir = new TempDirectory();
+        var prefsFile = Path.Combine(dir.Path, Prefs.FileName);
+        Prefs.Open(prefsFile);
         Create<Analytics>();
         AssertStart(days: 0, sessions: 1);
 
-        Restart();
+        Restart(prefsFile);
         AssertStart(days: 0, sessions: 2);
 
         Device.UtcNow = Device.UtcNow.AddDays(1);
-        Restart();
+        Restart(prefsFile);
         AssertStart(days: 1, sessions: 1);
     }
 
@@ -115,10 +118,11 @@ public sealed class AnalyticsTests : GameTestBase
         Assert.Equal((days, sessions, Application.Version), ((int)start["days"], (int)start["sessions"], (string)start["version"]));
     }
 
-    /// <summary>A new run: the engine starts over, the preferences stay.</summary>
-    private static void Restart()
+    /// <summary>A new run: the engine starts over and reopens the preferences file.</summary>
+    private static void Restart(string prefsFile)
     {
         Runtime.Shutdown();
+        Prefs.Open(prefsFile);
         Create<Analytics>();
     }
 

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
-using static Kickabout.Engine.Animation.Rig.CharacterRigNames;
+using static Kickabout.Engine.Animation.Rig.CharacterSockets;
 
 namespace Kickabout.Engine.Animation.Rig;
 
 /// <summary>
 /// Builds the standard character: the bone hierarchy (<see cref="BoneNames"/>), a skinned toy
-/// body about 1.8 m tall with a big round head and big eyes, attachment sockets, and an
-/// animator playing <see cref="CharacterAnimations.Controller"/>. The character stands on its
-/// origin facing +Z. Main thread only.
+/// body about 1.8 m tall with a big round head and big eyes, the <see cref="CharacterSockets"/>,
+/// and an animator when <see cref="CharacterRigOptions.Controller"/> is given (the moves in
+/// <see cref="CharacterClips"/> fit it). The character stands on its origin facing +Z. Main thread only.
 /// </summary>
 public static class CharacterRig
 {
@@ -50,7 +50,6 @@ public static class CharacterRig
 
         var sockets = new Dictionary<string, Transform>
         {
-            [HatSocket] = Socket(HatSocket, bones["Head"], new Vector3(0, 0.50f, 0.01f)),
             [FaceSocket] = Socket(FaceSocket, bones["Head"], new Vector3(0, 0.22f, 0.30f)),
             [HandSocketL] = Socket(HandSocketL, bones["HandL"], new Vector3(0, -0.05f, 0)),
             [HandSocketR] = Socket(HandSocketR, bones["HandR"], new Vector3(0, -0.05f, 0)),
@@ -59,12 +58,21 @@ public static class CharacterRig
         };
 
         Animator? animator = null;
-        if (options.AddAnimator)
+        if (options.Controller != null)
         {
             animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
-            animator.Controller = CharacterAnimations.Controller;
+            animator.Controller = options.Controller;
         }
         return new CharacterRigParts(root, body, animator, bones, sockets);
+    }
+
+    /// <summary>Adds a socket of the game's own under a bone (or the root, by its name) of a rig just built, and lists it in its sockets.</summary>
+    public static Transform AddSocket(CharacterRigParts parts, string name, string parent, Vector3 offset)
+    {
+        var holder = parent == parts.Root.Name ? parts.Root.Transform : parts.Bones[parent];
+        var socket = Socket(name, holder, offset);
+        parts.AddSocket(name, socket);
+        return socket;
     }
 
     /// <summary>A bone or socket of a character by name, or null (with a warning).</summary>

@@ -13,8 +13,8 @@ public sealed record CharacterRigOptions
     public Color CheekColor { get; init; } = Color.FromHex("#FF9EB8");
     public Color MouthColor { get; init; } = Color.FromHex("#5B2A3A");
 
-    /// <summary>Whether to add the animator with <see cref="CharacterAnimations.Controller"/> (default true).</summary>
-    public bool AddAnimator { get; init; } = true;
+    /// <summary>When set, the rig gets an animator playing this controller; none by default.</summary>
+    public AnimatorController? Controller { get; init; }
 
     public static CharacterRigOptions Default { get; } = new();
 }

@@ -13,8 +13,10 @@ public sealed class CharacterRigParts
         Body = body;
         Animator = animator;
         Bones = bones;
-        Sockets = sockets;
+        _sockets = sockets;
     }
+
+    private readonly Dictionary<string, Transform> _sockets;
 
     public GameObject Root { get; }
 
@@ -32,6 +34,8 @@ public sealed class CharacterRigParts
     /// <summary>Bone transforms by the rig's bone names (Hips ... FootR).</summary>
     public IReadOnlyDictionary<string, Transform> Bones { get; }
 
-    /// <summary>Attachment points by the names in <see cref="CharacterRigNames"/>.</summary>
-    public IReadOnlyDictionary<string, Transform> Sockets { get; }
+    /// <summary>Attachment points by name: the <see cref="CharacterSockets"/> and any the game added.</summary>
+    public IReadOnlyDictionary<string, Transform> Sockets => _sockets;
+
+    internal void AddSocket(string name, Transform socket) => _sockets[name] = socket;
 }

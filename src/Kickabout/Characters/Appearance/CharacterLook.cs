@@ -1,5 +1,5 @@
 using Kickabout.Economy.Shop;
-using Kickabout.Engine.Animation.Rig;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Storage;

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Transform = Kickabout.Engine.Core.Transform;
 
 namespace Kickabout.Characters.Appearance;
@@ -72,7 +75,7 @@ public sealed class NameTag : Behaviour
     {
         if (!_anchorLooked)
         {
-            anchor ??= Transform.FindDeep(CharacterRigNames.OverheadSocket);
+            anchor ??= Transform.FindDeep(CharacterSockets.OverheadSocket);
             _anchorLooked = true;
         }
         return anchor != null ? anchor.Position : Transform.Position + new Vector3(0, height, 0);

@@ -226,8 +226,8 @@ public sealed partial class DailyManager
     private static CoinsManager Wallet() =>
         CoinsManager.Instance is { IsAlive: true } wallet ? wallet : new GameObject("Wallet").AddComponent<CoinsManager>();
 
-    private static void SetCaption(Engine.UI.Button button, string caption)
+    private static void SetCaption(Engine.UI.Widgets.Button button, string caption)
     {
-        if (button.GameObject.GetComponentInChildren<Engine.UI.Label>(includeInactive: true) is { } label) label.Text = caption;
+        if (button.GameObject.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true) is { } label) label.Text = caption;
     }
 }

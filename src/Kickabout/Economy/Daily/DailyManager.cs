@@ -1,7 +1,7 @@
 using System.Collections;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI;
 
 namespace Kickabout.Economy.Daily;
@@ -99,7 +99,11 @@ public sealed partial class DailyManager : Behaviour
     private bool _dayChanged;
 
     /// <summary>The live manager of the menu scene, or null.</summary>
-    public static DailyManager? Instance { get; private set; }
+    public static DailyManager? Instance
+    {
+        get => World.Current.Instance<DailyManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>True once a check has shown a calendar (or the empty message) for today.</summary>
     public bool Checked { get; private set; }

@@ -3,6 +3,7 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Storage;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI;
 
 namespace Kickabout.Economy.Daily;

@@ -1,5 +1,5 @@
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI;
 
 namespace Kickabout.Economy.Shop;
@@ -10,7 +10,11 @@ namespace Kickabout.Economy.Shop;
 /// </summary>
 public sealed class BuyConfirmation : Behaviour
 {
-    public static BuyConfirmation? Instance { get; private set; }
+    public static BuyConfirmation? Instance
+    {
+        get => World.Current.Instance<BuyConfirmation>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The question.</summary>
     public Label? text;

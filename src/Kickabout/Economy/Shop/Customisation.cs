@@ -8,13 +8,21 @@ namespace Kickabout.Economy.Shop;
 /// </summary>
 public sealed class Customisation : Behaviour
 {
-    public static Customisation? Instance { get; private set; }
+    public static Customisation? Instance
+    {
+        get => World.Current.Instance<Customisation>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Raised by <see cref="ChangeSkin"/>. Subscribers remove themselves when destroyed.</summary>
-    public static event Action? OnSkinChanged;
+    public static event Action? OnSkinChanged
+    {
+        add => WorldEvent<Customisation, Action>.Add(value);
+        remove => WorldEvent<Customisation, Action>.Remove(value);
+    }
 
     /// <summary>Raises <see cref="OnSkinChanged"/>; nothing happens without subscribers.</summary>
-    public void ChangeSkin() => OnSkinChanged?.Invoke();
+    public void ChangeSkin() => WorldEvent<Customisation, Action>.Handlers?.Invoke();
 
     protected override void Awake() => Instance = this;
 

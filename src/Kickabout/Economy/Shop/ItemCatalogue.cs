@@ -22,7 +22,11 @@ public sealed class ItemCatalogue : Behaviour
     /// <summary>Preferences key of the picked hat's id.</summary>
     public const string HatKey = "_ht";
 
-    public static ItemCatalogue? instance { get; private set; }
+    public static ItemCatalogue? instance
+    {
+        get => World.Current.Instance<ItemCatalogue>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Every item, in shop order (scene data).</summary>
     public Item[] items = Array.Empty<Item>();

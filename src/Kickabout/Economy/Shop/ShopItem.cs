@@ -1,6 +1,6 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Economy.Shop;
 

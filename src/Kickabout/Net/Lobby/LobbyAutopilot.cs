@@ -54,7 +54,7 @@ public sealed class LobbyAutopilot : Behaviour
         if (o.Has("ready"))
         {
             var row = lobby.FindRow(NetworkService.LocalPlayer!.UserId);
-            var toggle = row?.Transform.GetChild(1).GameObject.GetComponentInChildren<Engine.UI.Toggle>(includeInactive: true);
+            var toggle = row?.Transform.GetChild(1).GameObject.GetComponentInChildren<Engine.UI.Widgets.Toggle>(includeInactive: true);
             if (toggle != null && !toggle.IsOn) toggle.IsOn = true;
         }
         if (o.Has("start-when-ready"))

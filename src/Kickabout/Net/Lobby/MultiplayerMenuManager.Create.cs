@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Storage;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game.Levels;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;

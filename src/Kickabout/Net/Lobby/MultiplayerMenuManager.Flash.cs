@@ -1,6 +1,7 @@
 using System.Collections;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Net.Lobby;
 

@@ -1,5 +1,5 @@
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game;
 using Kickabout.Game.Levels;
 using Kickabout.Network.Client;
@@ -29,7 +29,11 @@ public sealed partial class MultiplayerMenuManager : Behaviour, IConnectionCallb
     /// <summary>Overlay opacity while the lobby waits.</summary>
     public const float LoadingAlpha = 0.5f;
 
-    public static MultiplayerMenuManager? Instance { get; private set; }
+    public static MultiplayerMenuManager? Instance
+    {
+        get => World.Current.Instance<MultiplayerMenuManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     public Fade? mainMenuWindow;
     public Fade? mpWindow;
@@ -96,7 +100,7 @@ public sealed partial class MultiplayerMenuManager : Behaviour, IConnectionCallb
 
     /// <summary>Draws the four digits of the suggested nickname and room name. Its own source, so a
     /// suggestion never shifts the round's replayable sequence; two copies started apart suggest apart.</summary>
-    public Random random = new(Environment.TickCount);
+    public Random random = new(Random.Shared.Next());
 
     protected override void Awake()
     {

@@ -17,10 +17,18 @@ namespace Kickabout.Net.Lobby;
 /// </summary>
 public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomCallbacks
 {
-    public static OnlineMatchGuard? Instance { get; private set; }
+    public static OnlineMatchGuard? Instance
+    {
+        get => World.Current.Instance<OnlineMatchGuard>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>Raised on the new master client when the old one left during a level.</summary>
-    public static event Action? MasterTookOverInLevel;
+    public static event Action? MasterTookOverInLevel
+    {
+        add => WorldEvent<OnlineMatchGuard, Action>.Add(value);
+        remove => WorldEvent<OnlineMatchGuard, Action>.Remove(value);
+    }
 
     /// <summary>Makes the guard if there is none yet.</summary>
     public static OnlineMatchGuard Ensure()
@@ -69,7 +77,7 @@ public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomC
         try
         {
             if (GameManager.Instance is { isOver: false } round) round.TimeOver(true);
-            MasterTookOverInLevel?.Invoke();
+            WorldEvent<OnlineMatchGuard, Action>.Handlers?.Invoke();
         }
         catch (Exception e)
         {

@@ -23,7 +23,11 @@ public sealed class RoomManager : Behaviour
     /// <summary>The scene a room plays when no level was chosen and the catalogue has none.</summary>
     public const string FallbackScene = "Wipeout";
 
-    public static RoomManager? Instance { get; private set; }
+    public static RoomManager? Instance
+    {
+        get => World.Current.Instance<RoomManager>();
+        private set => World.Current.SetInstance(value);
+    }
 
     [NotCopied] private NetView? _cachedView;
 

@@ -4,6 +4,7 @@ using Kickabout.Economy;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Telemetry;
 using Kickabout.UI.Ads;
 

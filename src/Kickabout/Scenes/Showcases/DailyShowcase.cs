@@ -49,7 +49,7 @@ public static class DailyShowcase
         {
             while (manager?.fade is not { active: true }) yield return null;
             yield return new WaitForSeconds(0.6f);
-            manager.buttons.Find(b => b.status == PresentStatus.Open)?.GetComponent<Engine.UI.Button>()?.Press();
+            manager.buttons.Find(b => b.status == PresentStatus.Open)?.GetComponent<Engine.UI.Widgets.Button>()?.Press();
         }
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.Scenes.Showcases;
 

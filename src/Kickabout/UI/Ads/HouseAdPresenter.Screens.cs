@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Sdk.Ads;
 
 namespace Kickabout.UI.Ads;

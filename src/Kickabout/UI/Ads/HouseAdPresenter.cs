@@ -1,6 +1,7 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Sdk.Ads;
 
 namespace Kickabout.UI.Ads;

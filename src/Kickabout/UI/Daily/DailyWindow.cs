@@ -6,6 +6,8 @@ using Kickabout.Economy.Daily;
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.UI.Shop;
 using Transform = Kickabout.Engine.Core.Transform;
 

@@ -3,6 +3,7 @@ using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.UI.Hud;
 

@@ -1,5 +1,5 @@
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Transform = Kickabout.Engine.Core.Transform;
 
 namespace Kickabout.UI.Online;

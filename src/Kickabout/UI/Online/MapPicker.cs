@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Game;
 using Kickabout.Game.Levels;
 using Kickabout.Net.Lobby;

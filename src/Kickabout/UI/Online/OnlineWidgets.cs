@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Transform = Kickabout.Engine.Core.Transform;
 
 namespace Kickabout.UI.Online;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kickabout.Economy.Shop;
-using Kickabout.Engine.Animation.Rig;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 
@@ -36,7 +36,7 @@ public static class ItemIcons
         if (source is null) return null;
         // The icon pass draws plain meshes only, so the skin is shown in its rest pose on a
         // plain renderer beside the rig's face.
-        var stage = CharacterRig.CreateTemplate("Icon " + skin.Name, new CharacterRigOptions { AddAnimator = false });
+        var stage = CharacterRigSetup.CreateTemplate("Icon " + skin.Name, animated: false);
         var body = new GameObject("Icon body", stage.Transform).AddComponent<MeshRenderer>();
         body.Mesh = source.SharedMesh;
         body.Material = source.Material;

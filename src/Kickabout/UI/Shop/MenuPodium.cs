@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kickabout.Characters.Appearance;
-using Kickabout.Engine.Animation.Rig;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Rendering.Procedural;
@@ -28,7 +28,7 @@ public static class MenuPodium
         turn.AddComponent<PodiumTurn>();
         var character = new GameObject("Player", turn.Transform);
         character.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f);
-        CharacterRig.Build(character);
+        CharacterRigSetup.Build(character);
         var look = character.AddComponent<CharacterLook>();
         look.followPicks = true;
         return look;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Layout;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
 using Transform = Kickabout.Engine.Core.Transform;
 
 namespace Kickabout.UI.Shop;

@@ -1,7 +1,7 @@
 using Kickabout.Economy;
 using Kickabout.Economy.Shop;
 using Kickabout.Engine.Core;
-using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Widgets;
 
 namespace Kickabout.UI.Shop;
 
@@ -11,7 +11,11 @@ namespace Kickabout.UI.Shop;
 /// </summary>
 public sealed partial class ShopScreen : Behaviour
 {
-    public static ShopScreen? Instance { get; private set; }
+    public static ShopScreen? Instance
+    {
+        get => World.Current.Instance<ShopScreen>();
+        private set => World.Current.SetInstance(value);
+    }
 
     /// <summary>The window's fade.</summary>
     public Fade? fade;

@@ -1,5 +1,5 @@
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation;
-using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 
 namespace Kickabout.Scenes.Showcases.Playground;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Characters.Rig;
 using Kickabout.Engine.Animation.Rig;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Navigation;
@@ -76,7 +77,7 @@ public static class PhysicsPlayground
         rig.Transform.Position = new Vector3(-9f, 0f, -8f);
         rig.Transform.EulerAngles = new Vector3(0f, 160f, 0f);
         rig.Transform.LocalScale = Vector3.One * 1.5f;
-        var parts = CharacterRig.Build(rig, new CharacterRigOptions { BodyColor = Color.FromHex("#FFB26B") });
+        var parts = CharacterRigSetup.Build(rig, new CharacterRigOptions { BodyColor = Color.FromHex("#FFB26B") });
         rig.AddComponent<ClipCycler>().Animator = parts.Animator;
 
         var nav = new GameObject("Navigation").AddComponent<NavMeshSurface>();

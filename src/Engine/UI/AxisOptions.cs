@@ -1,9 +1,0 @@
-namespace Kickabout.Engine.UI;
-
-/// <summary>Which axes a joystick reports.</summary>
-public enum AxisOptions
-{
-    Both,
-    Horizontal,
-    Vertical,
-}

@@ -1,0 +1,7 @@
+namespace Kickabout.Engine.UI.Events;
+
+/// <summary>Called when the object stops being the selected object.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}

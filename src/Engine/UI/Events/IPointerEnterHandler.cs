@@ -1,0 +1,7 @@
+namespace Kickabout.Engine.UI.Events;
+
+/// <summary>Implemented by a behaviour to receive PointerEnter events; the event goes to the nearest such behaviour at or above the target.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Kickabout.Engine.UI.Events;
+
+/// <summary>Implemented by a behaviour to receive PointerUp events; the event goes to the nearest such behaviour at or above the target.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

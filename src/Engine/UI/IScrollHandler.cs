@@ -1,7 +1,0 @@
-namespace Kickabout.Engine.UI;
-
-/// <summary>Implemented by a behaviour to receive Scroll events; the event goes to the nearest such behaviour at or above the target.</summary>
-public interface IScrollHandler
-{
-    void OnScroll(PointerEventData eventData);
-}

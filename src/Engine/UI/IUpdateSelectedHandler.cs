@@ -1,7 +1,0 @@
-namespace Kickabout.Engine.UI;
-
-/// <summary>Called when the object is selected, once a frame after pointer events (keyboard editing).</summary>
-public interface IUpdateSelectedHandler
-{
-    void OnUpdateSelected();
-}

@@ -1,0 +1,93 @@
+using Kickabout.Engine.Core;
+using Kickabout.Net;
+using Kickabout.Network.Client;
+using Kickabout.Network.Protocol;
+using Kickabout.Network.Server;
+using Kickabout.Network.Transport;
+using Kickabout.Scenes;
+
+namespace Kickabout.Game.Tests.Net;
+
+/// <summary>
+/// Several full game clients in one process: each player is a world of its own (its scenes,
+/// objects, physics, preferences and room client) over one in-memory network with a room
+/// server. Worlds are stepped in turn, 0.02 s a frame, after the server.
+/// </summary>
+internal sealed class GameWorldRoom : IDisposable
+{
+    public const float Step = 0.02f;
+    private readonly InMemoryNetwork _network = new();
+    private readonly NetworkServer _server;
+    private readonly List<Player> _players = [];
+    private double _now;
+
+    public GameWorldRoom(params string[] nickNames)
+    {
+        _server = new NetworkServer(_network.CreateServer(), new ServerSettings { Clock = () => _now });
+        Assert.True(_server.Start());
+        foreach (var nick in nickNames)
+        {
+            var world = new World(nick);
+            var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now }, transport: _network.CreateClient()) { NickName = nick };
+            world.Run(() =>
+            {
+                SceneCatalog.RegisterAll();
+                NetworkService.UseClient(client);
+                Assert.True(client.Connect());
+            });
+            _players.Add(new Player(nick, world, client));
+        }
+        StepUntil(() => _players.All(p => p.Client.State == ClientState.ConnectedToMaster));
+    }
+
+    public IReadOnlyList<Player> Players => _players;
+
+    public Player this[int index] => _players[index];
+
+    /// <summary>The first player creates room <paramref name="name"/>; the others join it.</summary>
+    public void Gather(string name, RoomOptions options)
+    {
+        Assert.True(_players[0].Client.CreateRoom(name, options));
+        StepUntil(() => _players[0].Client.InRoom);
+        foreach (var p in _players.Skip(1))
+        {
+            Assert.True(p.Client.JoinRoom(name));
+            StepUntil(() => p.Client.InRoom);
+        }
+        StepUntil(() => _players.All(p => p.Client.CurrentRoom!.PlayerCount == _players.Count));
+    }
+
+    public void Frame(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _now += Step;
+            _server.Service();
+            foreach (var p in _players) p.World.Frame(Step);
+        }
+    }
+
+    public void StepUntil(Func<bool> condition, int maxFrames = 500, string? what = null)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Frame();
+        Assert.True(condition(), (what ?? "condition") + " not met within " + maxFrames + " frames");
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _players)
+        {
+            p.World.Run(NetworkService.Shutdown);
+            p.World.Dispose();
+        }
+        _server.Dispose();
+    }
+
+    /// <summary>One player: their world and their room client.</summary>
+    internal sealed record Player(string NickName, World World, NetworkClient Client)
+    {
+        public T Run<T>(Func<T> read) => World.Run(read);
+
+        public void Run(Action act) => World.Run(act);
+    }
+}
