@@ -18,8 +18,10 @@ public static class Log
     // The message is the state itself: no template parsing (messages may hold braces) and no allocation.
     private static readonly Func<string, Exception?, string> MessageOnly = static (message, _) => message;
 
-    private static ILoggerFactory _factory = new Microsoft.Extensions.Logging.LoggerFactory([new EngineLoggerProvider()]);
-    private static ILogger _logger = _factory.CreateLogger(Category);
+    private static readonly EngineLoggerProvider EngineProvider = new();
+    private static readonly ILoggerFactory EngineFactory = new Microsoft.Extensions.Logging.LoggerFactory([EngineProvider]);
+    private static ILoggerFactory _factory = EngineFactory;
+    private static ILogger _logger = FacadeLogger(EngineFactory);
 
     /// <summary>Raised for every entry after it has been written to the sinks.</summary>
     public static event Action<LogEntry>? EntryWritten
@@ -52,7 +54,7 @@ public static class Log
     public static void UseLoggerFactory(ILoggerFactory factory)
     {
         _factory = factory;
-        _logger = factory.CreateLogger(Category);
+        _logger = FacadeLogger(factory);
     }
 
     public static void Info(string message) => _logger.Log(MelLevel.Information, default, message, null, MessageOnly);
@@ -64,6 +66,11 @@ public static class Log
     public static void Exception(Exception exception) => _logger.Log(MelLevel.Error, default, "", exception, MessageOnly);
 
     public static void Exception(string context, Exception exception) => _logger.Log(MelLevel.Error, default, context, exception, MessageOnly);
+
+    // While the engine's own pipeline is in use its provider is the only one: the facade writes to that
+    // provider's logger directly, without the factory's fan-out over providers and filters on every line.
+    private static ILogger FacadeLogger(ILoggerFactory factory) =>
+        factory == EngineFactory ? EngineProvider.CreateLogger(Category) : factory.CreateLogger(Category);
 
     /// <summary>Starts appending to a log file (the previous run's file is kept as <c>.old</c>).</summary>
     public static void OpenFile(string path) => LogSinks.OpenFile(path);
