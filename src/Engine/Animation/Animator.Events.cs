@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Kickabout.Engine.Core;
 
@@ -39,7 +40,7 @@ public sealed partial class Animator
         {
             if (!behaviour.IsActiveAndEnabled)
                 continue;
-            var receiver = FindReceiver(behaviour.GetType(), e.FunctionName);
+            var receiver = FindReceiver(behaviour, e.FunctionName);
             if (receiver is null)
                 continue;
             heard = true;
@@ -69,8 +70,12 @@ public sealed partial class Animator
         }
     }
 
-    private static EventReceiver? FindReceiver(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base walked here derives from Component, whose annotation keeps its methods.")]
+    private static EventReceiver? FindReceiver(Behaviour behaviour, string name)
     {
+        // Taking the behaviour rather than its type keeps this method free of annotated parameters,
+        // which the annotation on Component would otherwise expose to reflection.
+        var type = behaviour.GetType();
         if (Receivers.TryGetValue((type, name), out var cached))
             return cached;
         EventReceiver? best = null;

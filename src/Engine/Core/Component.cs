@@ -1,8 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kickabout.Engine.Core;
 
 /// <summary>A part of a <see cref="Core.GameObject"/>. Main thread only.</summary>
+/// <remarks>Copying a template reads every field of a component, the update lists look for overridden
+/// hooks and animation events find their receivers by name, all through reflection on the component's
+/// type: the annotation keeps those members of every component type in a trimmed build.</remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? _gameObject;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException(GetType().Name + " is not attached to an object");

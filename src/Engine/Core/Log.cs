@@ -1,98 +1,79 @@
-using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using MelLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace Kickabout.Engine.Core;
 
 /// <summary>
-/// The engine log. Any thread may write; listeners are called on the writing thread, so a
-/// listener that touches the UI must queue the entry for the main thread itself.
+/// The engine log: a static front on one logging pipeline that the game, the engine and the embedded
+/// server share. Entries go through an <see cref="ILoggerFactory"/>; its <see cref="EngineLoggerProvider"/>
+/// feeds the engine's sinks (the log file, the console echo and <see cref="EntryWritten"/>'s listeners).
+/// Any thread may write; listeners are called on the writing thread, so a listener that touches the UI
+/// must queue the entry for the main thread itself.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly Stopwatch Clock = Stopwatch.StartNew();
-    private static TextWriter? _file;
+    /// <summary>The category of entries written through this class; other categories show theirs in brackets.</summary>
+    public const string Category = "Kickabout";
+
+    // The message is the state itself: no template parsing (messages may hold braces) and no allocation.
+    private static readonly Func<string, Exception?, string> MessageOnly = static (message, _) => message;
+
+    private static readonly EngineLoggerProvider EngineProvider = new();
+    private static readonly ILoggerFactory EngineFactory = new Microsoft.Extensions.Logging.LoggerFactory([EngineProvider]);
+    private static ILoggerFactory _factory = EngineFactory;
+    private static ILogger _logger = FacadeLogger(EngineFactory);
 
     /// <summary>Raised for every entry after it has been written to the sinks.</summary>
-    public static event Action<LogEntry>? EntryWritten;
+    public static event Action<LogEntry>? EntryWritten
+    {
+        add => LogSinks.EntryWritten += value;
+        remove => LogSinks.EntryWritten -= value;
+    }
 
     /// <summary>Echo entries to standard output (on by default; tests may switch it off).</summary>
-    public static bool ToConsole { get; set; } = true;
+    public static bool ToConsole
+    {
+        get => LogSinks.ToConsole;
+        set => LogSinks.ToConsole = value;
+    }
 
     /// <summary>The lowest level echoed to the console.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public static LogLevel ConsoleLevel
+    {
+        get => LogSinks.ConsoleLevel;
+        set => LogSinks.ConsoleLevel = value;
+    }
 
-    public static void Info(string message) => Write(LogLevel.Info, message, null);
+    /// <summary>The pipeline entries go through; the networking library and the embedded server take their loggers here.</summary>
+    public static ILoggerFactory LoggerFactory => _factory;
 
-    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+    public static ILogger CreateLogger(string category) => _factory.CreateLogger(category);
 
-    public static void Error(string message) => Write(LogLevel.Error, message, null);
+    /// <summary>Sends the log through a host's pipeline. Give it an <see cref="EngineLoggerProvider"/> to keep
+    /// the engine's sinks. Call it at start-up: loggers made before keep the pipeline they came from.</summary>
+    public static void UseLoggerFactory(ILoggerFactory factory)
+    {
+        _factory = factory;
+        _logger = FacadeLogger(factory);
+    }
 
-    public static void Exception(Exception exception) =>
-        Write(LogLevel.Exception, exception.GetType().Name + ": " + exception.Message, exception.StackTrace);
+    public static void Info(string message) => _logger.Log(MelLevel.Information, default, message, null, MessageOnly);
 
-    public static void Exception(string context, Exception exception) =>
-        Write(LogLevel.Exception, context + ": " + exception.GetType().Name + ": " + exception.Message, exception.StackTrace);
+    public static void Warning(string message) => _logger.Log(MelLevel.Warning, default, message, null, MessageOnly);
+
+    public static void Error(string message) => _logger.Log(MelLevel.Error, default, message, null, MessageOnly);
+
+    public static void Exception(Exception exception) => _logger.Log(MelLevel.Error, default, "", exception, MessageOnly);
+
+    public static void Exception(string context, Exception exception) => _logger.Log(MelLevel.Error, default, context, exception, MessageOnly);
+
+    // While the engine's own pipeline is in use its provider is the only one: the facade writes to that
+    // provider's logger directly, without the factory's fan-out over providers and filters on every line.
+    private static ILogger FacadeLogger(ILoggerFactory factory) =>
+        factory == EngineFactory ? EngineProvider.CreateLogger(Category) : factory.CreateLogger(Category);
 
     /// <summary>Starts appending to a log file (the previous run's file is kept as <c>.old</c>).</summary>
-    public static void OpenFile(string path)
-    {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (File.Exists(path))
-                    File.Move(path, path + ".old", overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine("Log file " + path + " could not be opened: " + e.Message);
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                Console.Error.WriteLine("Log file " + path + " could not be opened: " + e.Message);
-            }
-        }
-    }
+    public static void OpenFile(string path) => LogSinks.OpenFile(path);
 
-    public static void CloseFile()
-    {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
-    }
-
-    private static void Write(LogLevel level, string message, string? stackTrace)
-    {
-        var entry = new LogEntry(level, message, stackTrace, Clock.Elapsed.TotalSeconds);
-        lock (Gate)
-        {
-            string line = Prefix(level) + message;
-            if (ToConsole && level >= ConsoleLevel)
-            {
-                var writer = level >= LogLevel.Error ? Console.Error : Console.Out;
-                writer.WriteLine(line);
-                if (stackTrace != null) writer.WriteLine(stackTrace);
-            }
-            if (_file != null)
-            {
-                _file.WriteLine(entry.RealTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
-                if (stackTrace != null) _file.WriteLine(stackTrace);
-            }
-        }
-        EntryWritten?.Invoke(entry);
-    }
-
-    private static string Prefix(LogLevel level) => level switch
-    {
-        LogLevel.Warning => "[warn] ",
-        LogLevel.Error => "[error] ",
-        LogLevel.Exception => "[exception] ",
-        _ => "",
-    };
+    public static void CloseFile() => LogSinks.CloseFile();
 }

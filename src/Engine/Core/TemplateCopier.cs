@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -86,7 +87,8 @@ internal static class TemplateCopier
         {
             if (field.IsDefined(typeof(NotCopiedAttribute)))
             {
-                field.SetValue(target, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                // Null clears a value-type field to its default as well.
+                field.SetValue(target, null);
                 continue;
             }
             if (field.FieldType.IsValueType) continue;
@@ -97,6 +99,11 @@ internal static class TemplateCopier
         }
     }
 
+    // The copies are made from the instance's own closed type; the dependencies keep the constructors
+    // used here on the generic definitions, so every closed list and dictionary type has them.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The constructors are kept by the dynamic dependencies above.")]
     private static object? RemapValue(object value, Dictionary<object, object> map)
     {
         switch (value)
@@ -155,7 +162,8 @@ internal static class TemplateCopier
 
     private static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
 
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base walked here derives from Component, whose annotation keeps its fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         if (FieldCache.TryGetValue(type, out var cached)) return cached;
         var list = new List<FieldInfo>();

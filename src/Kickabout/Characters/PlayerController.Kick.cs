@@ -85,7 +85,7 @@ public partial class PlayerController
         int kind = HorizontalSpeed > 3f ? 2 : 1;
         animator?.SetInteger(StunnedParameter, kind);
         if (isMine || isBot) Knockback();
-        if (NetworkService.InRoom) photonView?.RPC("RPCStun", RpcTarget.Others, kind);
+        if (NetworkService.InRoom) photonView?.RPC(nameof(RPCStun), RpcTarget.Others, kind);
     }
 
     /// <summary>The stun has played out (the stun animation calls this at its end).</summary>

@@ -15,7 +15,7 @@ public partial class PlayerController : INetworkObservable
         head?.GameObject.SetActive(on);
         armature?.SetActive(on);
         if (rigidbody != null) rigidbody.IsKinematic = !on;
-        if (sync && NetworkService.IsConnected && NetworkService.InRoom) photonView?.RPC("RPCSetActive", RpcTarget.Others, on);
+        if (sync && NetworkService.IsConnected && NetworkService.InRoom) photonView?.RPC(nameof(RPCSetActive), RpcTarget.Others, on);
     }
 
     /// <summary>Adds to the score on the machine that owns the character: here when it is ours, else the owner is asked.</summary>
@@ -26,7 +26,7 @@ public partial class PlayerController : INetworkObservable
             score += n;
             return;
         }
-        photonView.RPC("RPCAddScore", RpcTarget.Others, n);
+        photonView.RPC(nameof(RPCAddScore), RpcTarget.Others, n);
     }
 
     /// <summary>Back into play after a fall: one point less, at rest, one metre above a spawn point.</summary>
@@ -74,14 +74,14 @@ public partial class PlayerController : INetworkObservable
     [RemoteCallable]
     private void RPCAddScore(int n, MessageInfo info)
     {
-        if (!FromMaster(info, "RPCAddScore")) return;
+        if (!FromMaster(info, nameof(RPCAddScore))) return;
         if (photonView != null && photonView.IsMine) score += n;
     }
 
     [RemoteCallable]
     private void RPCSetScore(int value, MessageInfo info)
     {
-        if (!FromMaster(info, "RPCSetScore")) return;
+        if (!FromMaster(info, nameof(RPCSetScore))) return;
         _score = value;
         if (isMine) Hooks.LocalScoreChanged?.Invoke(this, value);
     }

@@ -20,7 +20,7 @@ public sealed partial class GameManager : INetworkObservable
         double? startAt = network.InRoom && network.SharedTime is { } now ? now + CountdownLead : null;
         if (startAt != null) network.SetRoomProperty(RoomKeys.Countdown, startAt.Value);
         Countdown(3, InitBattle, startAt);
-        if (GetComponent<NetView>() is { } view) network.Rpc(view, "RPCStartCoundown", RpcTarget.Others, 3);
+        if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCStartCoundown), RpcTarget.Others, 3);
     }
 
     /// <summary>"RPCStart": a member has loaded the level. Counted once per member.</summary>
@@ -40,7 +40,7 @@ public sealed partial class GameManager : INetworkObservable
     [RemoteCallable]
     public void RPCStartCoundown(int count, MessageInfo info)
     {
-        if (!FromMaster(info, "RPCStartCoundown")) return;
+        if (!FromMaster(info, nameof(RPCStartCoundown))) return;
         Countdown(3, InitBattle);
     }
 
@@ -48,7 +48,7 @@ public sealed partial class GameManager : INetworkObservable
     [RemoteCallable]
     public void RPCTimeOver(MessageInfo info)
     {
-        if (!FromMaster(info, "RPCTimeOver")) return;
+        if (!FromMaster(info, nameof(RPCTimeOver))) return;
         TimeOver(false);
     }
 

@@ -21,7 +21,7 @@ public sealed partial class GameManager
         isOver = true;
         var network = RoundNetwork.Current;
         if (notify && network.IsConnected && GetComponent<NetView>() is { } view)
-            network.Rpc(view, "RPCTimeOver", RpcTarget.Others);
+            network.Rpc(view, nameof(RPCTimeOver), RpcTarget.Others);
         // The clock also ends a round that the level ended itself: one set of results is enough.
         if (_resultsShown) return;
         _resultsShown = true;

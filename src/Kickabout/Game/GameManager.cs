@@ -109,7 +109,7 @@ public sealed partial class GameManager : Behaviour
         PlayerController.LocalScoreChanged += OnLocalScoreChanged;
         var network = RoundNetwork.Current;
         if (network.IsConnected && !network.IsMasterClient && GetComponent<NetView>() is { } view)
-            network.Rpc(view, "RPCStart", RpcTarget.MasterClient);
+            network.Rpc(view, nameof(RPCStart), RpcTarget.MasterClient);
     }
 
     protected override void Start() => StartRoutine(StartRound());

@@ -79,7 +79,7 @@ public sealed class OldSpawnManager : Behaviour
         int used = Math.Min(members.Count, Places);
         for (int k = 0; k < used; k++)
         {
-            if (view != null) network.Rpc(view, "Spawn", RpcTarget.All, members[k], spawnOrder[k]);
+            if (view != null) network.Rpc(view, nameof(Spawn), RpcTarget.All, members[k], spawnOrder[k]);
         }
         if (!bots) yield break;
         for (int j = used; j < Places; j++)

@@ -142,7 +142,7 @@ public sealed class SpawnManager : Behaviour
             used = Math.Min(members.Count, spawnOrder.Length);
             for (int k = 0; k < used; k++)
             {
-                if (view != null) RoundNetwork.Current.Rpc(view, "Spawn", RpcTarget.All, members[k], spawnOrder[k]);
+                if (view != null) RoundNetwork.Current.Rpc(view, nameof(Spawn), RpcTarget.All, members[k], spawnOrder[k]);
             }
         }
         else

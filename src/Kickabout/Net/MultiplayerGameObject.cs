@@ -46,21 +46,21 @@ public class MultiplayerGameObject : Behaviour
     public void SetName(string name)
     {
         Name = name;
-        Send("RPCSetName", name);
+        Send(nameof(RPCSetName), name);
     }
 
     /// <summary>Switches the object on or off here and for the others.</summary>
     public void SetActive(bool on)
     {
         GameObject.SetActive(on);
-        Send("RPCSetActive", on);
+        Send(nameof(RPCSetActive), on);
     }
 
     /// <summary>Gives the object the world scale <paramref name="scale"/> (under any parent) here and for the others.</summary>
     public void SetScale(Vector3 scale)
     {
         ApplyScale(scale);
-        Send("RPCSetScale", scale);
+        Send(nameof(RPCSetScale), scale);
     }
 
     /// <summary>Attaches the object under <paramref name="parent"/> keeping its world placement; the parent must carry a network view for the others to follow.</summary>
@@ -74,7 +74,7 @@ public class MultiplayerGameObject : Behaviour
             Log.Warning("[MultiplayerGameObject] " + Name + " parented under " + parent.Name + ", which has no network view: the others keep the old parent");
             return;
         }
-        Send("RPCSetParent", view.viewId);
+        Send(nameof(RPCSetParent), view.viewId);
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public class MultiplayerGameObject : Behaviour
             rigidbody?.AddForce(force, mode);
             return;
         }
-        photonView?.RPC("RPCAddForce", RpcTarget.Others, force, mode.ToString());
+        photonView?.RPC(nameof(RPCAddForce), RpcTarget.Others, force, mode.ToString());
     }
 
     /// <summary>Makes the local player the owner of the view when it is somebody else's.</summary>

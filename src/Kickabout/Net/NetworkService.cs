@@ -69,7 +69,7 @@ public static partial class NetworkService
         int port = AppSettings.GetInt("Network:Port", LocalServer.DefaultPort);
         var setting = AppSettings.Get("Network:Server", "local");
         if (S.Server?.Hosted == null)
-            S.Server = LocalServer.StartOrJoin(setting, port, logger: EngineLogger.Instance);
+            S.Server = LocalServer.StartOrJoin(setting, port, logger: Log.CreateLogger("Network"));
         client.Settings.Host = S.Server.Host;
         client.Settings.Port = S.Server.Port;
         client.Settings.AppVersion = Application.Version;
@@ -131,7 +131,7 @@ public static partial class NetworkService
     }
 
     private static NetworkClient CreateClient() =>
-        Adopt(new NetworkClient(new NetworkClientSettings { AppVersion = Application.Version }, EngineLogger.Instance));
+        Adopt(new NetworkClient(new NetworkClientSettings { AppVersion = Application.Version }, Log.CreateLogger("Network")));
 
     private static NetworkClient Adopt(NetworkClient client)
     {

@@ -100,7 +100,7 @@ public sealed class PhotonPhysics : Behaviour
         if (syncTimer < 1f / Math.Max(1, NetworkService.SerializationRate) - 1e-5f) return;
         syncTimer = 0f;
         if (body == null || (NetworkService.CurrentRoom?.PlayerCount ?? 0) < 2) return;
-        photonView?.RPC("RPCSync", RpcTarget.Others, body.Position, body.Rotation, body.AngularVelocity);
+        photonView?.RPC(nameof(RPCSync), RpcTarget.Others, body.Position, body.Rotation, body.AngularVelocity);
         SentCount++;
     }
 
@@ -147,7 +147,7 @@ public sealed class PhotonPhysics : Behaviour
         if (photonView is { IsMine: false } view && NetworkService.LocalPlayer is { } me) view.TransferOwnership(me.ActorNumber);
         isMine = true;
         Log.Info("[PhotonPhysics] " + Name + " isMine: " + isMine);
-        photonView?.RPC("RPCTransferOwnership", RpcTarget.OthersBuffered);
+        photonView?.RPC(nameof(RPCTransferOwnership), RpcTarget.OthersBuffered);
     }
 
     [RemoteCallable]

@@ -18,7 +18,7 @@ public sealed class FruitsRoomTests : GameTestBase
     private const int OtherCharacterView = 62;
 
     /// <summary>The other player's copy of the fruit: records the collect calls it receives.</summary>
-    private sealed class FruitCopy
+    internal sealed class FruitCopy
     {
         public readonly List<int> Collected = [];
 

@@ -20,7 +20,7 @@ public sealed class SoccerRoomTests : GameTestBase
     private const float GoalX = 7f;
 
     /// <summary>The other player's copy of the ball: records what it is told and speaks as its owner would.</summary>
-    private sealed class BallCopy
+    internal sealed class BallCopy
     {
         public readonly List<int> TakenBy = [];
         public int Goals;

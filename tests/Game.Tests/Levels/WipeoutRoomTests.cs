@@ -138,7 +138,7 @@ public sealed class WipeoutRoomTests : GameTestBase
     }
 
     /// <summary>The master's copy of the level controller, counting the falls it is told of.</summary>
-    private sealed class WipeOutRecorder
+    internal sealed class WipeOutRecorder
     {
         public int Calls;
 

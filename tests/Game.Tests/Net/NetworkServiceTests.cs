@@ -13,7 +13,7 @@ namespace Kickabout.Game.Tests.Net;
 /// </summary>
 public sealed class NetworkServiceTests : GameTestBase
 {
-    private sealed class Ping : Behaviour
+    internal sealed class Ping : Behaviour
     {
         public int Hits;
         public int Sender;

@@ -39,7 +39,7 @@ public abstract class OnlineTestBase : GameTestBase
         Assert.True(Server.Start());
         // Not "local": the game joins the test's server instead of starting one on a socket.
         Setting("Network:Server", "in-memory:1");
-        NetworkService.UseClient(new NetworkClient(new NetworkClientSettings { Clock = () => _now, AppVersion = Engine.Hosting.Application.Version }, EngineLogger.Instance, Transport()));
+        NetworkService.UseClient(new NetworkClient(new NetworkClientSettings { Clock = () => _now, AppVersion = Engine.Hosting.Application.Version }, Log.CreateLogger("Network"), Transport()));
         var catalogue = new GameObject("Levels");
         Arena = AddLevel(catalogue, "wipeout", "Wipeout");
         AddLevel(catalogue, "fruits", "Fruits");
@@ -102,7 +102,7 @@ public abstract class OnlineTestBase : GameTestBase
     /// <summary>Another player's client, connected to the test's server.</summary>
     protected async Task<NetworkClient> Other(string nick)
     {
-        var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now, AppVersion = Engine.Hosting.Application.Version }, EngineLogger.Instance, Transport()) { NickName = nick };
+        var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now, AppVersion = Engine.Hosting.Application.Version }, Log.CreateLogger("Network"), Transport()) { NickName = nick };
         _others.Add(client);
         client.Connect();
         await Pump(() => client.State == ClientState.ConnectedToMaster);

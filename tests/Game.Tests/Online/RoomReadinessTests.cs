@@ -10,7 +10,7 @@ namespace Kickabout.Game.Tests.Online;
 public sealed class RoomReadinessTests : OnlineTestBase
 {
     /// <summary>Hears the room manager's calls on another player's client.</summary>
-    private sealed class ManagerProbe
+    internal sealed class ManagerProbe
     {
         public readonly List<(string UserId, bool Ready)> Ready = [];
         public int Starts;

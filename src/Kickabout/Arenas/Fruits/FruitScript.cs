@@ -69,7 +69,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
         if (Collider != null) Collider.IsTrigger = carried;
         carrier = collector?.Transform;
         if (notify && NetworkService.InRoom && photonView != null)
-            photonView.RPC("RPCSetCollect", RpcTarget.Others, collector?.photonView?.viewId ?? -1);
+            photonView.RPC(nameof(RPCSetCollect), RpcTarget.Others, collector?.photonView?.viewId ?? -1);
     }
 
     /// <summary><paramref name="collector"/> takes the fruit: it becomes ours, floats over the collector and earns it a point.</summary>

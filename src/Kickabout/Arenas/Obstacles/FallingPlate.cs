@@ -42,7 +42,7 @@ public sealed class FallingPlate : Behaviour
         body.WakeUp();
         _view ??= GetComponent<NetView>();
         if (notify && NetworkService.InRoom && _view != null)
-            _view.RPC("RPCFall", RpcTarget.Others);
+            _view.RPC(nameof(RPCFall), RpcTarget.Others);
     }
 
     /// <summary><see cref="Fall"/> with notification, for events wired up in a scene.</summary>

@@ -83,7 +83,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     public void SetPhysicsActive(bool active)
     {
         ApplyPhysicsActive(active);
-        Send("RPCSetPhysicsActive", active);
+        Send(nameof(RPCSetPhysicsActive), active);
     }
 
     /// <summary><paramref name="carrier"/> takes the ball: it becomes ours, stops fading and rides in front of the carrier.</summary>
@@ -94,7 +94,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         Attach(carrier);
         SetPhysicsActive(false);
         Transform.SetParent(carrier.Transform, true);
-        if (carrier.photonView is { } view) Send("RPCSetMine", view.viewId);
+        if (carrier.photonView is { } view) Send(nameof(RPCSetMine), view.viewId);
     }
 
     /// <summary>The carrier lets the ball go (kicked or stunned): it rolls free and fades unless somebody takes it.</summary>
@@ -120,7 +120,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         playerController = null;
         fade = true;
         SetPhysicsActive(true);
-        Send("RPCInGoal");
+        Send(nameof(RPCInGoal));
         StartFade(withDelay: false);
         Log.Info("[Soccer] Goal by " + scorer.Name);
         Scored?.Invoke(this, scorer);
@@ -261,7 +261,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     {
         StopRoutine(fadeRoutine);
         fadeRoutine = null;
-        if (notify) Send("RPCStopFade");
+        if (notify) Send(nameof(RPCStopFade));
     }
 
     private IEnumerator Fade(bool withDelay)

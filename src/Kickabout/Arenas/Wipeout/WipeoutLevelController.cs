@@ -103,7 +103,7 @@ public sealed class WipeoutLevelController : LevelController
         var network = RoundNetwork.Current;
         if (network.IsConnected && !network.IsMasterClient)
         {
-            if (GetComponent<NetView>() is { } view) network.Rpc(view, "RPCWipeOut", RpcTarget.MasterClient);
+            if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCWipeOut), RpcTarget.MasterClient);
             return;
         }
         int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active);
