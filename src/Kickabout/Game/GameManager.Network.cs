@@ -14,7 +14,14 @@ public sealed partial class GameManager : INetworkObservable
     public void CheckIsPlayersReady()
     {
         var network = RoundNetwork.Current;
-        if (readyCount < network.PlayerCount) return;
+        if (_countdownStarted || readyCount < network.PlayerCount) return;
+        StartCountdownForRoom();
+    }
+
+    private void StartCountdownForRoom()
+    {
+        var network = RoundNetwork.Current;
+        _countdownStarted = true;
         // The countdown runs on the server's clock, so every member shows "GO!" at once; the lead
         // lets the start time reach them before the "3" is due.
         double? startAt = network.InRoom && network.SharedTime is { } now ? now + CountdownLead : null;

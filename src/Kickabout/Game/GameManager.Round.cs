@@ -56,6 +56,7 @@ public sealed partial class GameManager
         if (network.RoomProperty("bots") is bool bots) spawner.bots = bots;
         if (network.MaxPlayers > 0) spawner.maxPlayers = network.MaxPlayers;
         readyCount++;
+        StartRoutine(LoadTimeoutRoutine());
         CheckIsPlayersReady();
     }
 

@@ -30,6 +30,12 @@ public interface IRoundNetwork
     /// <summary>The local member's user id ("" offline).</summary>
     string LocalUserId { get; }
 
+    /// <summary>The local member's actor number (0 offline).</summary>
+    int LocalActorNumber { get; }
+
+    /// <summary>The user id of the member with that actor number; "" when there is none.</summary>
+    string UserIdOf(int actorNumber);
+
     /// <summary>Whether the member with that actor number is the room's master client.</summary>
     bool IsMaster(int actorNumber);
 

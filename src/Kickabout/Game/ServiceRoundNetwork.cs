@@ -24,6 +24,10 @@ public sealed class ServiceRoundNetwork : IRoundNetwork
 
     public string LocalUserId => NetworkService.LocalPlayer?.UserId ?? "";
 
+    public int LocalActorNumber => NetworkService.LocalPlayer?.ActorNumber ?? 0;
+
+    public string UserIdOf(int actorNumber) => NetworkService.CurrentRoom?.GetPlayer(actorNumber)?.UserId ?? "";
+
     public bool IsMaster(int actorNumber) => NetworkService.CurrentRoom?.MasterClientActorNumber == actorNumber;
 
     public object? RoomProperty(string key) =>

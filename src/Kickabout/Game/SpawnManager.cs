@@ -138,7 +138,8 @@ public sealed class SpawnManager : Behaviour
         if (RoundNetwork.Current.InRoom)
         {
             var view = GetComponent<NetView>();
-            var members = RoundNetwork.Current.MemberUserIds;
+            var round = GameManager.Instance;
+            var members = RoundNetwork.Current.MemberUserIds.Where(id => round == null || round.PlaysInRound(id)).ToList();
             used = Math.Min(members.Count, spawnOrder.Length);
             for (int k = 0; k < used; k++)
             {

@@ -78,7 +78,8 @@ internal sealed class GameWorldRoom : IDisposable
             _now += Step;
             FrameCount++;
             _server.Service();
-            foreach (var p in _players) p.World.Frame(Step);
+            foreach (var p in _players)
+                if (!p.Paused) p.World.Frame(Step);
         }
     }
 
@@ -101,6 +102,9 @@ internal sealed class GameWorldRoom : IDisposable
     /// <summary>One player: their world and their room client.</summary>
     internal sealed record Player(string NickName, World World, NetworkClient Client)
     {
+        /// <summary>A paused player's game runs no frames (a hitch, a laptop lid, a slow load): its client goes quiet.</summary>
+        public bool Paused { get; set; }
+
         public T Run<T>(Func<T> read) => World.Run(read);
 
         public void Run(Action act) => World.Run(act);

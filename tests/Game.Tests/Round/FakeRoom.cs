@@ -24,6 +24,11 @@ internal sealed class FakeRoom : IRoundNetwork
     public IReadOnlyList<string> MemberUserIds => Members;
     public string LocalUserId { get; set; } = "";
 
+    /// <summary>Members are actors 1, 2, … in the order of <see cref="Members"/>.</summary>
+    public int LocalActorNumber { get; set; } = MasterActor;
+
+    public string UserIdOf(int actorNumber) => actorNumber >= 1 && actorNumber <= Members.Count ? Members[actorNumber - 1] : "";
+
     public bool IsMaster(int actorNumber) => actorNumber == MasterActor;
 
     public object? RoomProperty(string key) => Properties.GetValueOrDefault(key);

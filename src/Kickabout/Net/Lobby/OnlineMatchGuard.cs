@@ -91,6 +91,7 @@ public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomC
 
     void IInRoomCallbacks.OnPlayerLeftRoom(Player player)
     {
+        if (InLevel) GameManager.Instance?.OnMemberLeft(player.ActorNumber);
     }
 
     void IInRoomCallbacks.OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed)

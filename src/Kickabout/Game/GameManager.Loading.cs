@@ -1,0 +1,65 @@
+using System.Collections;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Hosting;
+using Kickabout.Net;
+using Kickabout.Network.Client;
+using Kickabout.Network.Protocol;
+using Kickabout.UI;
+
+namespace Kickabout.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>The setting: seconds the master waits for every member to load before starting without the late.</summary>
+    public const string LoadTimeoutSetting = "Round:LoadTimeoutSeconds";
+
+    public const float DefaultLoadTimeout = 15f;
+
+    /// <summary>What a member that loaded too late is told as it is sent back to the menu.</summary>
+    public const string StartedWithoutYouText = "The match started without you: the level took too long to load.";
+
+    [NotCopied] private bool _countdownStarted;
+
+    /// <summary>Master: the members the round started with (their user ids); null until it starts without someone.</summary>
+    [NotCopied] private HashSet<string>? _startedWith;
+
+    /// <summary>Whether the master spawns a character for <paramref name="userId"/>: every member, unless the round started without them.</summary>
+    public bool PlaysInRound(string userId) => _startedWith == null || _startedWith.Contains(userId);
+
+    /// <summary>
+    /// Master: a member left. One that had loaded no longer counts; one still loading may have
+    /// been all the round was waiting for.
+    /// </summary>
+    public void OnMemberLeft(int actorNumber)
+    {
+        if (!RoundNetwork.Current.IsMasterClient || _countdownStarted) return;
+        if (_started.Remove(actorNumber)) readyCount--;
+        CheckIsPlayersReady();
+    }
+
+    private IEnumerator LoadTimeoutRoutine()
+    {
+        float seconds = AppSettings.GetFloat(LoadTimeoutSetting, DefaultLoadTimeout);
+        yield return new WaitForRealSeconds(seconds);
+        var network = RoundNetwork.Current;
+        if (_countdownStarted || !network.InRoom || !network.IsMasterClient) yield break;
+        var loaded = new List<int>(_started) { network.LocalActorNumber };
+        Log.Warning("[GameManager] " + (network.PlayerCount - loaded.Count) + " member(s) still loading after " + seconds + " s; starting without them");
+        _startedWith = loaded.Select(network.UserIdOf).ToHashSet(StringComparer.Ordinal);
+        if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCStartedWithout), RpcTarget.Others, loaded.ToArray());
+        StartCountdownForRoom();
+    }
+
+    /// <summary>"RPCStartedWithout" (the members that loaded): a member not named loaded too late and goes back to the menu.</summary>
+    [RemoteCallable]
+    public void RPCStartedWithout(int[] loaded, MessageInfo info)
+    {
+        if (!FromMaster(info, nameof(RPCStartedWithout))) return;
+        if (Array.IndexOf(loaded, RoundNetwork.Current.LocalActorNumber) >= 0) return;
+        Log.Warning("[GameManager] " + StartedWithoutYouText);
+        isOver = true;
+        result = "leave";
+        Error.Instance?.Show(StartedWithoutYouText, "Error");
+        ToMainMenu();
+    }
+}
