@@ -42,6 +42,7 @@ public sealed partial class GameManager
             yield break;
         }
         while (!network.InRoom || SpawnManager.Instance == null) yield return null;
+        LevelsManager.Instance?.BeginRoomLevel();
         if (!network.IsMasterClient) yield break;
 
         if (LevelController.Instance?.TakesRoomRoundTime ?? true)

@@ -126,6 +126,19 @@ public sealed class LevelsManager : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>
+    /// A room's level has loaded here: counted and reported like a level started offline, on
+    /// every member, however the room got there.
+    /// </summary>
+    public void BeginRoomLevel()
+    {
+        var level = currentLevel ?? levels.FirstOrDefault();
+        if (level == null) return;
+        levelCount++;
+        startTime = (float)Time.Elapsed;
+        Analytics.instance?.LevelStart(level.id, levelCount, "online");
+    }
+
     private IEnumerator LoadRoutine()
     {
         Loading.Instance?.Open();
@@ -142,6 +155,8 @@ public sealed class LevelsManager : Behaviour
             mode = "online";
             Log.Info("[LevelsManager] Loading " + MultiplayerScene + " for the room (" + currentLevel.id + ")");
             LoadSceneForRoom(MultiplayerScene);
+            // Every member reports its room level as it starts there (see BeginRoomLevel).
+            yield break;
         }
         else
         {

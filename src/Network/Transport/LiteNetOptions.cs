@@ -3,8 +3,8 @@ namespace Kickabout.Network.Transport;
 /// <summary>Socket transport settings. Simulation fields are for tests over a lossy, slow loopback.</summary>
 public sealed class LiteNetOptions
 {
-    /// <summary>Milliseconds without traffic before a peer counts as gone. Default 5000.</summary>
-    public int DisconnectTimeoutMs { get; set; } = 5000;
+    /// <summary>Milliseconds without traffic before a peer counts as gone. Default 10000, so a 5 s stall (a hitch, a closed lid) is survived.</summary>
+    public int DisconnectTimeoutMs { get; set; } = 10000;
     public bool SimulatePacketLoss { get; set; }
     /// <summary>Percent of packets dropped when <see cref="SimulatePacketLoss"/> is on.</summary>
     public int PacketLossPercent { get; set; } = 10;

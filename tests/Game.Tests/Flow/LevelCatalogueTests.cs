@@ -99,6 +99,9 @@ public sealed class LevelCatalogueTests : FlowTestBase
         _catalogue.LoadLevel("soccer");
         Step(FramesPerSecond);
         Assert.Equal(new[] { LevelsManager.MultiplayerScene }, requested);
+        // The level reports itself as it starts in the room, on every member alike.
+        Assert.Empty(LevelStarts());
+        _catalogue.BeginRoomLevel();
         var start = Assert.Single(LevelStarts());
         Assert.Equal("soccer", start["level_name"]);
         Assert.Equal("online", start["level_type"]);

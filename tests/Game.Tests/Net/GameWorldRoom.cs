@@ -6,6 +6,7 @@ using Kickabout.Network.Protocol;
 using Kickabout.Network.Server;
 using Kickabout.Network.Transport;
 using Kickabout.Scenes;
+using Kickabout.Telemetry;
 
 namespace Kickabout.Game.Tests.Net;
 
@@ -44,6 +45,8 @@ internal sealed class GameWorldRoom : IDisposable
                 // open in one) and the guard that handles drops.
                 OverlayBuilder.BuildMissing();
                 OnlineMatchGuard.Ensure();
+                new GameObject("Analytics").AddComponent<Analytics>().GameObject.KeepAcrossLoads();
+                LevelList.Build();
             });
             _players.Add(new Player(nick, world, client));
         }

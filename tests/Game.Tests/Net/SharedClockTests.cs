@@ -26,6 +26,8 @@ public sealed class SharedClockTests : GameTestBase
 
         room.StepUntil(() => wentGo.Count == 3, maxFrames: 600, what: "GO! on every client");
         Assert.True(wentGo.Values.Max() - wentGo.Values.Min() <= 2, "GO! frames: " + string.Join(", ", wentGo));
+        // Every member reports the level it plays, as offline players do.
+        Assert.Equal(3, Recorded.Events.Count(e => e.Name == "level_start" && (string)e.Parameters["level_type"] == "online"));
 
         int atGo = room[0].Run(() => GameManager.Instance!.time);
         room.Frame(50 * 5 + 10);
