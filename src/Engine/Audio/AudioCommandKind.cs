@@ -1,0 +1,11 @@
+namespace Kickabout.Engine.Audio;
+
+internal enum AudioCommandKind : byte
+{
+    Play,
+    PlayMusic,
+    StopMusic,
+    SetBusVolume,
+    SetMuted,
+    StopAll,
+}
