@@ -12,6 +12,7 @@ internal struct AudioCommand
     public float Left;
     public float Right;
     public float Pitch;
+    /// <summary>A play's delay in frames, a fade's length in seconds, a volume.</summary>
     public float Value;
     public AudioBus Bus;
 }

@@ -3,6 +3,7 @@ namespace Kickabout.Engine.Audio;
 internal enum AudioCommandKind : byte
 {
     Play,
+    StopClip,
     PlayMusic,
     StopMusic,
     SetBusVolume,

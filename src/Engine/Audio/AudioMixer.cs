@@ -81,6 +81,10 @@ internal sealed class AudioMixer
             case AudioCommandKind.Play:
                 if (command.Clip != null) StartVoice(command);
                 break;
+            case AudioCommandKind.StopClip:
+                for (int i = 0; i < _voices.Length; i++)
+                    if (_voices[i].Clip == command.Clip) _voices[i] = default;
+                break;
             case AudioCommandKind.PlayMusic:
                 if (command.Clip != null) StartMusic(command.Clip, command.Value, command.Left);
                 break;
@@ -133,8 +137,9 @@ internal sealed class AudioMixer
             Right = command.Right,
             Bus = command.Bus,
             Serial = ++_serial,
+            Wait = (int)Math.Max(0f, command.Value),
         };
-        Started?.Invoke(FramesMixed, clip, Math.Max(command.Left, command.Right));
+        Started?.Invoke(FramesMixed + (long)Math.Max(0f, command.Value), clip, Math.Max(command.Left, command.Right));
     }
 
     private void StartMusic(AudioClip clip, float fadeSeconds, float volume)

@@ -109,20 +109,24 @@ public sealed class AudioSystem
         if (system._dropped > 0) Log.Warning("[Audio] " + system._dropped + " sound requests were dropped: the mixer fell behind");
     }
 
-    /// <summary>Plays <paramref name="clip"/> without a position (interface sounds, jingles).</summary>
-    public void Play(AudioClip? clip, float volume = 1f, float pitch = 1f, AudioBus bus = AudioBus.Effects)
+    /// <summary>
+    /// Plays <paramref name="clip"/> without a position (interface sounds, jingles), after
+    /// <paramref name="delaySeconds"/> when given, on the effects bus unless told the music's.
+    /// </summary>
+    public void Play(AudioClip? clip, float volume = 1f, float pitch = 1f, float delaySeconds = 0f, AudioBus bus = AudioBus.Effects)
     {
         if (clip == null || _mixer == null) return;
         float gain = Vary(volume, clip.VolumeVariation);
         Send(new AudioCommand
         {
             Kind = AudioCommandKind.Play, Clip = clip, Left = gain, Right = gain,
-            Pitch = Vary(pitch, clip.PitchVariation), Bus = bus == AudioBus.Master ? AudioBus.Effects : bus,
+            Pitch = Vary(pitch, clip.PitchVariation), Bus = bus == AudioBus.Music ? AudioBus.Music : AudioBus.Effects,
+            Value = DelayFrames(delaySeconds),
         });
     }
 
     /// <summary>Plays <paramref name="clip"/> at a point: quieter with distance from the listener and panned to its side.</summary>
-    public void PlayAt(AudioClip? clip, Vector3 position, float volume = 1f, float pitch = 1f)
+    public void PlayAt(AudioClip? clip, Vector3 position, float volume = 1f, float pitch = 1f, float delaySeconds = 0f)
     {
         if (clip == null || _mixer == null) return;
         float distance = Vector3.Distance(position, _listenerPosition);
@@ -132,8 +136,14 @@ public sealed class AudioSystem
         Send(new AudioCommand
         {
             Kind = AudioCommandKind.Play, Clip = clip, Left = gain * left, Right = gain * right,
-            Pitch = Vary(pitch, clip.PitchVariation), Bus = AudioBus.Effects,
+            Pitch = Vary(pitch, clip.PitchVariation), Bus = AudioBus.Effects, Value = DelayFrames(delaySeconds),
         });
+    }
+
+    /// <summary>Stops every playing copy of <paramref name="clip"/> (a charge sound cut short by the release).</summary>
+    public void StopClip(AudioClip? clip)
+    {
+        if (clip != null) Send(new AudioCommand { Kind = AudioCommandKind.StopClip, Clip = clip });
     }
 
     /// <summary>Loops <paramref name="clip"/> on the music bus, cross-fading from what plays now; the same track again changes nothing.</summary>
@@ -166,6 +176,9 @@ public sealed class AudioSystem
         _listenerPosition = position;
         _listenerRight = right.LengthSquared() > 0f ? Vector3.Normalize(right) : Vector3.UnitX;
     }
+
+    private static float DelayFrames(float seconds) =>
+        float.IsFinite(seconds) && seconds > 0f ? MathF.Round(seconds * AudioClip.SampleRate) : 0f;
 
     private void Send(in AudioCommand command)
     {

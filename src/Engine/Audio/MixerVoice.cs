@@ -11,6 +11,9 @@ internal struct MixerVoice
     public AudioBus Bus;
     public long Serial;
 
+    /// <summary>Output frames still to wait before the clip starts.</summary>
+    public int Wait;
+
     /// <summary>Adds the next frames into <paramref name="destination"/>; clears the voice when the clip ends.</summary>
     public void MixInto(Span<float> destination)
     {
@@ -20,7 +23,14 @@ internal struct MixerVoice
         int n = destination.Length / 2;
         double pos = Position;
         bool stereo = clip.Channels == 2;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        if (Wait > 0)
+        {
+            int skip = Math.Min(Wait, n);
+            Wait -= skip;
+            i = skip;
+        }
+        for (; i < n; i++)
         {
             int index = (int)pos;
             if (index >= frames)

@@ -122,6 +122,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         Send("RPCInGoal");
         StartFade(withDelay: false);
         Log.Info("[Soccer] Goal by " + scorer.Name);
+        Audio.GameSounds.Play(Audio.Sfx.Goal);
         Scored?.Invoke(this, scorer);
     }
 
