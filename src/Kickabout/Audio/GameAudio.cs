@@ -45,6 +45,7 @@ public static class GameAudio
     private static void OnFrame()
     {
         if (VirtualInput.GetKeyDown(Key.M) && !Typing()) AudioPreferences.Muted = !AudioPreferences.Muted;
+        GameSounds.StartWaitingMusic();
         UiSounds.CheckHover();
         ObstacleSounds.Check();
     }

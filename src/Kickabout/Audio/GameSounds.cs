@@ -15,32 +15,44 @@ public static class GameSounds
     private static readonly AudioClip?[] Effects = new AudioClip?[Enum.GetValues<Sfx>().Length];
     private static readonly AudioClip?[] Tracks = new AudioClip?[Enum.GetValues<MusicTrack>().Length];
     private static int _notificationMutedFrame = -1;
+    private static MusicTrack _wantedMusic;
+    private static bool _musicWaiting;
 
     public static bool Loaded { get; private set; }
 
     /// <summary>How long <see cref="Load"/> took (the start-up time sound costs).</summary>
     public static TimeSpan LoadTime { get; private set; }
 
-    /// <summary>Makes every sound and loop, spread over the machine's cores; the second call does nothing.</summary>
+    /// <summary>
+    /// Makes every effect and the menu's loop, spread over the machine's cores, and leaves the
+    /// arenas' loops to the background: a level asks for its loop a second or more later, and
+    /// one that is not ready yet starts as soon as it is. The second call does nothing.
+    /// </summary>
     public static void Load()
     {
         if (Loaded) return;
         var clock = Stopwatch.StartNew();
         int effects = Effects.Length;
-        Parallel.For(0, effects + Tracks.Length, i =>
+        var arenas = Task.Run(() => Parallel.For(1, Tracks.Length, i => Volatile.Write(ref Tracks[i], MusicComposer.Make((MusicTrack)i))));
+        Parallel.For(-1, effects, i =>
         {
-            if (i < effects) Effects[i] = SoundRecipes.Make((Sfx)i);
-            else Tracks[i - effects] = MusicComposer.Make((MusicTrack)(i - effects));
+            if (i < 0) Tracks[(int)MusicTrack.Menu] = MusicComposer.Make(MusicTrack.Menu);
+            else Effects[i] = SoundRecipes.Make((Sfx)i);
         });
         LoadTime = clock.Elapsed;
         Loaded = true;
-        Log.Info("[Audio] " + effects + " sounds and " + Tracks.Length + " music loops made in "
-            + LoadTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
+        Log.Info("[Audio] " + effects + " sounds and the menu loop made in "
+            + LoadTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms; the arenas' loops follow in the background");
+        arenas.ContinueWith(t =>
+        {
+            if (t.Exception != null) Log.Exception("[Audio] Making the music", t.Exception.GetBaseException());
+            else Log.Info("[Audio] Arena loops ready " + clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms after start");
+        }, TaskScheduler.Default);
     }
 
     public static AudioClip? Clip(Sfx sfx) => Effects[(int)sfx];
 
-    public static AudioClip? Music(MusicTrack track) => Tracks[(int)track];
+    public static AudioClip? Music(MusicTrack track) => Volatile.Read(ref Tracks[(int)track]);
 
     /// <summary>Plays a sound that belongs to no place (interface, round cues).</summary>
     public static void Play(Sfx sfx, float volume = 1f, float pitch = 1f, float delaySeconds = 0f) =>
@@ -53,7 +65,21 @@ public static class GameSounds
     /// <summary>Cuts every copy of a sound short.</summary>
     public static void Stop(Sfx sfx) => AudioSystem.Current.StopClip(Effects[(int)sfx]);
 
-    public static void PlayMusic(MusicTrack track, float fadeSeconds = 1.5f) => AudioSystem.Current.PlayMusic(Tracks[(int)track], fadeSeconds);
+    /// <summary>Cross-fades to <paramref name="track"/>; one still being made starts once it is ready.</summary>
+    public static void PlayMusic(MusicTrack track, float fadeSeconds = 1.5f)
+    {
+        _wantedMusic = track;
+        var clip = Music(track);
+        _musicWaiting = clip == null && Loaded;
+        AudioSystem.Current.PlayMusic(clip, fadeSeconds);
+    }
+
+    /// <summary>Once a frame: starts the track asked for if it has just become ready.</summary>
+    internal static void StartWaitingMusic()
+    {
+        if (!_musicWaiting || Music(_wantedMusic) == null) return;
+        PlayMusic(_wantedMusic);
+    }
 
     /// <summary>The round has ended: the whistle, then the winner's or the loser's jingle over ducked music.</summary>
     public static void RoundEnded(bool won)

@@ -31,7 +31,7 @@ public static class MusicComposer
             var phrase = b < Bars / 2 ? phraseA : phraseB;
             Lead(synth, style, phrase, b % 4, start, beat, degree);
         }
-        return synth.Build(name, -20f, maxVoices: 1);
+        return synth.Build(name, -17f, maxVoices: 1);
     }
 
     private static void Drums(SoundSynth synth, float start, float beat, int bar)
@@ -58,8 +58,7 @@ public static class MusicComposer
         for (int voice = 0; voice < 3; voice++)
         {
             float hz = SoundSynth.Note(ScaleNote(style, degree + voice * 2, octave: 0));
-            synth.Tone(start, bar, hz, hz, Wave.Triangle, 0.09f, new Envelope(0.08f, bar * 0.5f, bar * 0.4f),
-                vibratoHz: 4.5f + voice, vibratoDepth: 0.003f, pan: (voice - 1) * 0.4f);
+            synth.Tone(start, bar, hz, hz, Wave.Triangle, 0.09f, new Envelope(0.08f, bar * 0.5f, bar * 0.4f), pan: (voice - 1) * 0.4f);
         }
     }
 

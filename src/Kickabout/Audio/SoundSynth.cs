@@ -37,18 +37,26 @@ public sealed class SoundSynth
         var (gl, gr) = PanGains(pan);
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        var gain = new EnvelopeCursor(envelope, count);
+        // An exponential glide is a fixed ratio per sample: no power function in the loop.
+        double hz = fromHz;
+        double glide = count > 0 ? Math.Pow(toHz / (double)fromHz, 1.0 / count) : 1.0;
         double phase = 0;
-        float ratio = toHz / fromHz;
+        double vibratoPhase = 0;
         for (int i = 0; i < count; i++)
         {
             int at = first + i;
             if (at >= _left.Length) break;
-            float t = i / Rate;
-            float hz = fromHz * MathF.Pow(ratio, t / length);
-            if (vibratoDepth > 0f) hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
-            float s = Oscillator(wave, (float)phase) * volume * envelope.At(t, length);
+            double now = hz;
+            if (vibratoDepth > 0f)
+            {
+                now *= 1.0 + vibratoDepth * Math.Sin(2.0 * Math.PI * vibratoPhase);
+                vibratoPhase += vibratoHz / Rate;
+            }
+            phase += now / Rate;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            hz *= glide;
+            float s = Oscillator(wave, (float)phase) * volume * gain.Next();
             Add(at, s, gl, gr);
         }
         return this;
@@ -64,23 +72,27 @@ public sealed class SoundSynth
         var (gl, gr) = PanGains(pan);
         int first = (int)(start * Rate);
         int count = (int)(length * Rate);
+        var gain = new EnvelopeCursor(envelope, count);
         float low = 0f, lowForHigh = 0f;
         float highCoefficient = highPassHz > 0f ? OnePole(highPassHz) : 0f;
-        float ratio = toHz / fromHz;
+        double corner = fromHz;
+        double glide = count > 0 ? Math.Pow(toHz / (double)fromHz, 1.0 / count) : 1.0;
+        float coefficient = OnePole(fromHz);
         for (int i = 0; i < count; i++)
         {
             int at = first + i;
             if (at >= _left.Length) break;
-            float t = i / Rate;
-            float white = NextNoise();
-            low += (white - low) * OnePole(fromHz * MathF.Pow(ratio, t / length));
+            // The corner moves slowly: its coefficient is worked out every 32 samples.
+            if ((i & 31) == 0) coefficient = OnePole((float)corner);
+            corner *= glide;
+            low += (NextNoise() - low) * coefficient;
             float s = low;
             if (highPassHz > 0f)
             {
                 lowForHigh += (s - lowForHigh) * highCoefficient;
                 s -= lowForHigh;
             }
-            Add(at, s * volume * envelope.At(t, length), gl, gr);
+            Add(at, s * volume * gain.Next(), gl, gr);
         }
         return this;
     }
@@ -163,6 +175,38 @@ public sealed class SoundSynth
 
     private static (float, float) PanGains(float pan) => (pan > 0f ? 1f - pan : 1f, pan < 0f ? 1f + pan : 1f);
 
+    /// <summary>The envelope stepped sample by sample: the fall is a fixed ratio per sample.</summary>
+    private struct EnvelopeCursor
+    {
+        private readonly int _attack;
+        private readonly int _fallFrom;
+        private readonly int _tailFrom;
+        private readonly int _count;
+        private readonly float _fall;
+        private float _level;
+        private int _i;
+
+        public EnvelopeCursor(Envelope envelope, int count)
+        {
+            _attack = (int)(envelope.Attack * Rate);
+            _fallFrom = (int)((envelope.Attack + envelope.Hold) * Rate);
+            _tailFrom = count - (int)(0.005f * Rate);
+            _count = count;
+            _fall = envelope.Decay > 0f ? MathF.Exp(-1f / (envelope.Decay * Rate)) : 1f;
+            _level = 1f;
+            _i = 0;
+        }
+
+        public float Next()
+        {
+            int i = _i++;
+            if (i > _fallFrom) _level *= _fall;
+            float gain = _attack > 0 && i < _attack ? _level * i / _attack : _level;
+            if (i >= _tailFrom) gain *= (_count - i) / (0.005f * Rate);
+            return gain;
+        }
+    }
+
     private static float OnePole(float hz) => 1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(hz, 10f, Rate * 0.45f) / Rate);
 
     private float NextNoise()
@@ -178,7 +222,7 @@ public sealed class SoundSynth
         Wave.Sine => MathF.Sin(2f * MathF.PI * phase),
         Wave.Triangle => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase,
         // Slightly rounded edges: a hard square or saw buzzes at the top of the range.
-        Wave.Square => MathF.Tanh(MathF.Sin(2f * MathF.PI * phase) * 4f),
+        Wave.Square => Math.Clamp(4f * (phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase), -1f, 1f),
         _ => 2f * phase - 1f,
     };
 }
