@@ -13,19 +13,33 @@ namespace Kickabout.Audio;
 /// </summary>
 public static class GameAudio
 {
-    private static bool _installed;
+    private static readonly Action<Scene> Loaded = OnSceneLoaded;
+    private static readonly Action<Scene> Unloading = OnSceneUnloading;
+    private static readonly Action<Button> Pressed = UiSounds.OnButtonPressed;
+    private static readonly Action CoinsChanged = CoinSounds.OnCoinsChanged;
+    private static readonly Action Frame = OnFrame;
 
     public static void Install()
     {
         if (AudioSystem.Current.Enabled) GameSounds.Load();
         AudioPreferences.Apply();
-        if (_installed) return;
-        _installed = true;
-        SceneManager.SceneLoaded += OnSceneLoaded;
-        SceneManager.SceneUnloading += OnSceneUnloading;
-        Button.AnyPressed += UiSounds.OnButtonPressed;
-        CoinsManager.CoinsChanged += CoinSounds.OnCoinsChanged;
-        Runtime.AddPhaseHandler(FramePhase.BeforeDraw, OnFrame);
+        // Off first, so a second install never hooks anything twice.
+        Uninstall();
+        SceneManager.SceneLoaded += Loaded;
+        SceneManager.SceneUnloading += Unloading;
+        Button.AnyPressed += Pressed;
+        CoinsManager.CoinsChanged += CoinsChanged;
+        Runtime.AddPhaseHandler(FramePhase.BeforeDraw, Frame);
+    }
+
+    /// <summary>Unhooks the listeners (tests; the sounds stay made).</summary>
+    public static void Uninstall()
+    {
+        SceneManager.SceneLoaded -= Loaded;
+        SceneManager.SceneUnloading -= Unloading;
+        Button.AnyPressed -= Pressed;
+        CoinsManager.CoinsChanged -= CoinsChanged;
+        Runtime.RemovePhaseHandler(FramePhase.BeforeDraw, Frame);
     }
 
     private static void OnSceneLoaded(Scene scene)
