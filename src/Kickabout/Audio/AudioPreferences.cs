@@ -59,10 +59,11 @@ public static class AudioPreferences
 
     private static float Read(string setting, string key)
     {
-        if (AppSettings.Current[setting] != null) return Math.Clamp(AppSettings.GetFloat(setting, 1f), 0f, 1f);
         float stored = Prefs.GetFloat(key, 1f);
         // A hand-edited or damaged value must not leave the game deaf or blaring.
-        return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : 1f;
+        stored = float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : 1f;
+        // A malformed override is warned about and the stored volume stands.
+        return AppSettings.Current[setting] != null ? Math.Clamp(AppSettings.GetFloat(setting, stored), 0f, 1f) : stored;
     }
 
     private static void Set(AudioBus bus, string key, float value)

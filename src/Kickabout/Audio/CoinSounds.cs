@@ -20,4 +20,10 @@ public static class CoinSounds
 
     /// <summary>Takes the balance as it stands, so the first change compares with it.</summary>
     internal static void Sync() => _last = CoinsManager.Instance?.coins;
+
+    /// <summary>Once a frame: a wallet that appeared after the scene loaded is read once.</summary>
+    internal static void SyncIfUnknown()
+    {
+        if (_last == null && CoinsManager.Instance != null) Sync();
+    }
 }

@@ -60,6 +60,7 @@ public static class GameAudio
     {
         if (VirtualInput.GetKeyDown(Key.M) && !Typing()) AudioPreferences.Muted = !AudioPreferences.Muted;
         GameSounds.StartWaitingMusic();
+        CoinSounds.SyncIfUnknown();
         UiSounds.CheckHover();
         ObstacleSounds.Check();
     }
