@@ -16,7 +16,13 @@ internal static class HostAudio
             Log.Info("[Audio] Off (Audio:Enabled=false)");
             return;
         }
-        var start = new AudioStartOptions { UseDevice = !options.Headless && AppSettings.GetBool("Audio:Device", true) };
+        bool device = !options.Headless && AppSettings.GetBool("Audio:Device", true);
+        if (device && !SoundDeviceProbe.Likely(out string why))
+        {
+            Log.Info("[Audio] No sound device (" + why + ")");
+            device = false;
+        }
+        var start = new AudioStartOptions { UseDevice = device };
         if (options.AudioCapturePath is { } path)
         {
             try
