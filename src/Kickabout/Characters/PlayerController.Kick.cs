@@ -74,6 +74,7 @@ public partial class PlayerController
             if (networked != null)
             {
                 networked.AddForce(push, ForceMode.Impulse);
+                Audio.GameSounds.Play(Audio.Sfx.BallKick, networked.Transform.Position, 0.5f + hitForce * 0.5f);
                 continue;
             }
             var body = hit.Rigidbody;
