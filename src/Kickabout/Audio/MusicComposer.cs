@@ -17,20 +17,23 @@ public static class MusicComposer
     {
         float beat = 60f / style.Tempo;
         float bar = beat * 4f;
-        var synth = new SoundSynth(bar * Bars, stereo: true, seed: style.Seed);
         var random = new Random((int)style.Seed);
         int[] phraseA = Melody(random, style);
         int[] phraseB = Melody(random, style);
-        for (int b = 0; b < Bars; b++)
+        // Every note ends inside its bar, so the bars are made side by side and joined.
+        int barFrames = (int)MathF.Round(bar * AudioClip.SampleRate);
+        var bars = new SoundSynth[Bars];
+        Parallel.For(0, Bars, b =>
         {
-            float start = b * bar;
+            var part = new SoundSynth(barFrames / (float)AudioClip.SampleRate, stereo: true, seed: style.Seed * 31u + (uint)b);
             int degree = style.Chords[b % style.Chords.Length];
-            Drums(synth, start, beat, b);
-            Pad(synth, style, degree, start, bar);
-            Bass(synth, style, degree, start, beat);
-            var phrase = b < Bars / 2 ? phraseA : phraseB;
-            Lead(synth, style, phrase, b % 4, start, beat, degree);
-        }
+            Drums(part, 0f, beat, b);
+            Pad(part, style, degree, 0f, bar);
+            Bass(part, style, degree, 0f, beat);
+            Lead(part, style, b < Bars / 2 ? phraseA : phraseB, b % 4, 0f, beat, degree);
+            bars[b] = part;
+        });
+        var synth = SoundSynth.Join(bars);
         return synth.Build(name, -17f, maxVoices: 1);
     }
 

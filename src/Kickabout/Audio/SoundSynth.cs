@@ -26,6 +26,28 @@ public sealed class SoundSynth
 
     public float Seconds => _left.Length / Rate;
 
+    /// <summary>The parts one after the other (made apart, e.g. a loop's bars on several cores); all mono or all stereo.</summary>
+    public static SoundSynth Join(IReadOnlyList<SoundSynth> parts)
+    {
+        bool stereo = parts.Count > 0 && parts[0]._stereo;
+        int frames = 0;
+        foreach (var part in parts)
+        {
+            if (part._stereo != stereo) throw new ArgumentException("cannot join mono and stereo parts", nameof(parts));
+            frames += part._left.Length;
+        }
+        var joined = new SoundSynth(frames / Rate, stereo);
+        if (joined._left.Length != frames) throw new InvalidOperationException("frame count lost in the join");
+        int at = 0;
+        foreach (var part in parts)
+        {
+            part._left.CopyTo(joined._left, at);
+            if (stereo) part._right.CopyTo(joined._right, at);
+            at += part._left.Length;
+        }
+        return joined;
+    }
+
     /// <summary>
     /// Adds a tone from <paramref name="start"/> lasting <paramref name="length"/> seconds whose
     /// pitch glides exponentially from <paramref name="fromHz"/> to <paramref name="toHz"/>.
