@@ -13,6 +13,7 @@ internal sealed unsafe class DeviceAudioOutput : IAudioOutput
 {
     // The native callback has no user pointer; one device stream is open at a time.
     private static DeviceAudioOutput? _open;
+    private static int _failures;
 
     private readonly AudioMixer _mixer;
     private readonly AudioCommandQueue _queue;
@@ -78,9 +79,9 @@ internal sealed unsafe class DeviceAudioOutput : IAudioOutput
         }
         catch (Exception e)
         {
-            // An exception must not cross into native code: play silence and say why once per failure.
+            // An exception must not cross into native code: play silence, and say why the first time.
             span.Clear();
-            Log.Exception("[Audio] mixing", e);
+            if (Interlocked.Increment(ref _failures) == 1) Log.Exception("[Audio] mixing", e);
         }
     }
 

@@ -24,9 +24,10 @@ public static class GameSounds
     public static TimeSpan LoadTime { get; private set; }
 
     /// <summary>
-    /// Makes every effect and the menu's loop, spread over the machine's cores, and leaves the
-    /// arenas' loops to the background: a level asks for its loop a second or more later, and
-    /// one that is not ready yet starts as soon as it is. The second call does nothing.
+    /// Makes every effect and the menu's loop, spread over the machine's cores. In a window the
+    /// arenas' loops are left to the background: a level asks for its loop a second or more
+    /// later, and one not ready yet starts as soon as it is. Headless, all are made before it
+    /// returns. The second call does nothing.
     /// </summary>
     public static void Load()
     {
@@ -39,10 +40,16 @@ public static class GameSounds
             if (i < 0) Tracks[(int)MusicTrack.Menu] = MusicComposer.Make(MusicTrack.Menu);
             else Effects[i] = SoundRecipes.Make((Sfx)i);
         });
+        // Without a window nobody watches the start, and a capture should not depend on how
+        // busy the machine was: every loop is there before the first frame.
+        if (Runtime.Headless) arenas.GetAwaiter().GetResult();
         LoadTime = clock.Elapsed;
         Loaded = true;
-        Log.Info("[Audio] " + effects + " sounds and the menu loop made in "
-            + LoadTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms; the arenas' loops follow in the background");
+        string took = LoadTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms";
+        Log.Info(Runtime.Headless
+            ? "[Audio] " + effects + " sounds and " + Tracks.Length + " music loops made in " + took
+            : "[Audio] " + effects + " sounds and the menu loop made in " + took + "; the arenas' loops follow in the background");
+        if (Runtime.Headless) return;
         arenas.ContinueWith(t =>
         {
             if (t.Exception != null) Log.Exception("[Audio] Making the music", t.Exception.GetBaseException());

@@ -11,6 +11,7 @@ public static class UiSounds
 {
     private static readonly string[] BackWords = { "back", "close", "cancel", "exit", "no" };
     private static GameObject? _hovered;
+    private static Button? _hoveredButton;
 
     internal static void OnButtonPressed(Button button) => GameSounds.Play(IsBack(button.GameObject) ? Sfx.UiBack : Sfx.UiClick);
 
@@ -21,6 +22,9 @@ public static class UiSounds
         if (ReferenceEquals(hovered, _hovered)) return;
         _hovered = hovered;
         var button = hovered?.GetComponentInParent<Button>();
+        // Moving from a button's picture to its caption is still the same button.
+        if (ReferenceEquals(button, _hoveredButton)) return;
+        _hoveredButton = button;
         if (button != null && button.IsInteractable()) GameSounds.Play(Sfx.UiHover);
     }
 
@@ -41,5 +45,9 @@ public static class UiSounds
         return false;
     }
 
-    internal static void Reset() => _hovered = null;
+    internal static void Reset()
+    {
+        _hovered = null;
+        _hoveredButton = null;
+    }
 }
