@@ -125,4 +125,34 @@ public class AudioCaptureTests
             Assert.True(cheer > before + 3f, $"goal at {at:0.00} s: cheer {cheer:0.0} dBFS after {before:0.0}");
         }
     }
+
+    [Fact]
+    public void A_window_run_without_a_sound_device_captures_its_mix_on_the_game_clock()
+    {
+        if (!GameProcess.HasDisplay) return; // test.sh provides one through xvfb-run
+        using var game = new GameProcess();
+        string wav = Path.Combine(game.DataDir, "window.wav");
+        // Kept to the null output, so the mix follows the game clock on a machine with sound too.
+        var (code, output, err) = game.Run("--frames", "90", "--audio-capture", wav, "--Audio:Device=false");
+        Assert.True(code == 0, err);
+
+        var mix = AudioCapture.Read(wav);
+        Assert.InRange(mix.Seconds, 0.5, 9.0);
+        Assert.Contains(mix.Cues, c => c.Clip == "Menu music");
+        Assert.True(mix.RmsDbfs(0.2, mix.Seconds - 0.2) > -40f);
+        Assert.Contains("[Audio] Mixing to the null output", output);
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_written_is_reported_and_the_game_plays_on()
+    {
+        using var game = new GameProcess();
+        string blocker = Path.Combine(game.DataDir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (code, output, err) = game.Run("--headless", "--frames", "30", "--audio-capture", Path.Combine(blocker, "mix.wav"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("Cannot write the capture to", output + err);
+        Assert.Contains("[Audio] Mixing to the null output", output);
+    }
 }
