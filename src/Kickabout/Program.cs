@@ -49,7 +49,11 @@ public static class Program
                 Launch.StartLevelScene = scene;
                 scene = SceneCatalog.MainMenu;
             }
-            return HostRunner.Run(options, ReadWindowSettings(), () => SceneManager.LoadScene(scene));
+            return HostRunner.Run(options, ReadWindowSettings(), () =>
+            {
+                Audio.GameAudio.Install();
+                SceneManager.LoadScene(scene);
+            });
         }
         finally
         {

@@ -22,6 +22,7 @@ public static class HostRunner
         Action<Scene> loaded = _ => stats.SceneLoaded();
         SceneManager.SceneLoaded += loaded;
         int code;
+        HostAudio.Start(options);
         try
         {
             code = options.Headless ? HeadlessHost.Run(options, stats, start) : WindowHost.Run(options, window, stats, start);
@@ -29,6 +30,7 @@ public static class HostRunner
         finally
         {
             SceneManager.SceneLoaded -= loaded;
+            HostAudio.Stop();
         }
         if (options.StatsPath != null)
         {

@@ -17,6 +17,7 @@ public sealed class LaunchOptions
         new CommandLineOption("screenshot", "FILE", "save the last frame as a PNG (window only)"),
         new CommandLineOption("stats", "FILE", "write frame-time figures as JSON at exit"),
         new CommandLineOption("data-dir", "DIR", "keep preferences, logs and analytics in DIR"),
+        new CommandLineOption("audio-capture", "FILE", "write the whole sound mix to FILE (WAV, 44.1 kHz stereo 16-bit)"),
         new CommandLineOption("help", null, "show this help"),
     };
 
@@ -40,6 +41,8 @@ public sealed class LaunchOptions
     public string? StatsPath => Get("stats");
 
     public string? DataDirectory => Get("data-dir");
+
+    public string? AudioCapturePath => Get("audio-capture");
 
     public bool HelpRequested => Has("help");
 

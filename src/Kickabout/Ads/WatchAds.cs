@@ -168,6 +168,7 @@ public sealed partial class WatchAds : Behaviour
 
     private void PayReward()
     {
+        Audio.GameSounds.Play(Audio.Sfx.AdReward);
         if (CoinsManager.Instance is { } wallet) wallet.Add(1);
         else Log.Warning("[WatchAds] No wallet in this scene; the coin was not paid.");
         var unlock = TrustedNow() + LockDuration;

@@ -29,8 +29,10 @@ public partial class PlayerController
         if (rigidbody != null) rigidbody.Drag = grounded ? 2f : 0f;
         UpdateAirborne(grounded);
         UpdateAnimator();
+        Audio.CharacterSounds.Update(this, grounded);
         if (Transform.Position.Y < FallHeight)
         {
+            if (active) Audio.GameSounds.Play(Audio.Sfx.FallOff);
             if (FellOutOfWorld != null) FellOutOfWorld(this);
             else Respawn();
         }
@@ -92,6 +94,7 @@ public partial class PlayerController
         if (jumpLockRoutine != null) StopRoutine(jumpLockRoutine);
         jumpLockRoutine = StartRoutine(JumpLock());
         animator?.SetFloat(JumpParameter, 5f);
+        Audio.GameSounds.Play(Audio.Sfx.Jump, Transform.Position);
         jumpQueued = false;
         landed = false;
         var raw = cameraController?.rawTransform;

@@ -24,6 +24,7 @@ public partial class PlayerController
         {
             ControlsManager.OnRealise += _onHit;
             hitSubscribed = true;
+            Audio.GameSounds.Play(Audio.Sfx.KickCharge, Transform.Position);
         }
         ControlsManager.Instance?.forceSlider.Charge(Time.Delta);
     }
@@ -32,7 +33,9 @@ public partial class PlayerController
     public void OnHit(float force)
     {
         actionHeld = false;
+        Audio.GameSounds.Stop(Audio.Sfx.KickCharge);
         if (force <= MinKickForce) return;
+        Audio.GameSounds.Play(Audio.Sfx.KickRelease, Transform.Position, 0.5f + force * 0.5f);
         hitForce = force;
         hitting = true;
         animator?.SetBool(HitParameter, true);
@@ -60,17 +63,26 @@ public partial class PlayerController
             var other = hit.Collider.GetComponentInParent<PlayerController>();
             if (other != null)
             {
-                if (other != this) other.Stun(hitForce);
+                if (other != this)
+                {
+                    Audio.GameSounds.Play(Audio.Sfx.KickHit, other.Transform.Position);
+                    other.Stun(hitForce);
+                }
                 continue;
             }
             var networked = hit.Collider.GetComponentInParent<MultiplayerGameObject>();
             if (networked != null)
             {
                 networked.AddForce(push, ForceMode.Impulse);
+                Audio.GameSounds.Play(Audio.Sfx.BallKick, networked.Transform.Position, 0.5f + hitForce * 0.5f);
                 continue;
             }
             var body = hit.Rigidbody;
-            if (body != null && body != own) body.AddForce(push, ForceMode.Impulse);
+            if (body != null && body != own)
+            {
+                body.AddForce(push, ForceMode.Impulse);
+                Audio.GameSounds.Play(Audio.Sfx.BallKick, body.Position, 0.5f + hitForce * 0.5f);
+            }
         }
         hits.Clear();
     }
@@ -79,6 +91,7 @@ public partial class PlayerController
     public void Stun(float force)
     {
         if (force < MinStunForce) return;
+        Audio.GameSounds.Play(Audio.Sfx.Stun, Transform.Position);
         if (isBot) OnStun();
         DropItem();
         stunned = true;

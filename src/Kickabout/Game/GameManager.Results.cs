@@ -33,6 +33,7 @@ public sealed partial class GameManager
         }
         var (content, header) = Results(Standings());
         Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
+        Audio.GameSounds.RoundEnded(result == "won");
         RoundOver?.Invoke();
         notification.Open(content, header, ToMainMenu);
         StartRoutine(ResultsTimeoutRoutine());

@@ -134,6 +134,7 @@ public sealed partial class GameManager
     /// <summary>Two panels take turns, so each text fades in over the one before.</summary>
     private void ShowCountdown(string text, bool go)
     {
+        Audio.GameSounds.Play(go ? Audio.Sfx.Go : Audio.Sfx.Countdown);
         if (countdownFadeFirst != null && countdownFadeFirst.active)
         {
             if (countdownTextSecond != null) countdownTextSecond.Text = text;
@@ -162,6 +163,7 @@ public sealed partial class GameManager
             WriteTime();
             yield return new WaitForSeconds(1f);
             time += timeFlows;
+            Audio.GameSounds.ClockSecond(time);
             LevelController.Instance?.EverySecEvent();
             WriteTime();
         }

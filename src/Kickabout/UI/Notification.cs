@@ -31,6 +31,7 @@ public sealed class Notification : Overlay<Notification>
     public void Open(string text, string title, Action? onOk = null)
     {
         if (fade == null) return;
+        Audio.GameSounds.NotificationOpened();
         if (header != null) header.Text = title ?? "";
         if (content != null)
         {

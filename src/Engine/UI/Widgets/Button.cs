@@ -8,11 +8,15 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UIEvent OnClick { get; private set; } = new();
 
+    /// <summary>Raised for every press of any button, before its listeners run (interface sounds).</summary>
+    public static event Action<Button>? AnyPressed;
+
     /// <summary>Clicks as the pointer would: nothing happens unless the button is interactable.</summary>
     public void Press()
     {
-        if (IsInteractable())
-            OnClick.Invoke();
+        if (!IsInteractable()) return;
+        AnyPressed?.Invoke(this);
+        OnClick.Invoke();
     }
 
     public void OnPointerClick(PointerEventData e) => Press();

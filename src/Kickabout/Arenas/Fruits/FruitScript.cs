@@ -76,6 +76,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
     public void Collect(PlayerController collector)
     {
         TransferOwnership();
+        Audio.GameSounds.Play(Audio.Sfx.FruitPickup, Transform.Position);
         SetCollect(collector, true);
         collector.AddScore(1);
     }
@@ -98,6 +99,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
     {
         StartRemovalTimer();
         var character = collision.GameObject.GetComponentInParent<PlayerController>();
+        if (character == null && !touched) Audio.GameSounds.Play(Audio.Sfx.FruitLand, Transform.Position);
         if (character == null || touched) return;
         // Whoever's machine drives the character collects; the others hear of it.
         var view = character.photonView;

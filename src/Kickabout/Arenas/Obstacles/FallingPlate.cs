@@ -40,6 +40,7 @@ public sealed class FallingPlate : Behaviour
         }
         body.IsKinematic = false;
         body.WakeUp();
+        Audio.GameSounds.PlateFalls(Transform.Position);
         _view ??= GetComponent<NetView>();
         if (notify && NetworkService.InRoom && _view != null)
             _view.RPC(nameof(RPCFall), RpcTarget.Others);

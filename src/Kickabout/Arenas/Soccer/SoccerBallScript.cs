@@ -123,6 +123,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         Send(nameof(RPCInGoal));
         StartFade(withDelay: false);
         Log.Info("[Soccer] Goal by " + scorer.Name);
+        Audio.GameSounds.Play(Audio.Sfx.Goal);
         Scored?.Invoke(this, scorer);
     }
 

@@ -107,8 +107,13 @@ public sealed partial class BotScript : PlayerController
 
     protected override void Update()
     {
-        if (Transform.Position.Y < -20f) LevelController.Instance?.RespawnBot(this);
+        if (Transform.Position.Y < -20f)
+        {
+            if (active) Audio.GameSounds.Play(Audio.Sfx.FallOff, Transform.Position);
+            LevelController.Instance?.RespawnBot(this);
+        }
         UpdateAnimator();
+        Audio.CharacterSounds.Update(this);
     }
 
     protected override void FixedUpdate()

@@ -98,6 +98,7 @@ public sealed class DailyPresent : Behaviour
             Log.Warning("[Daily] Present " + day + " has no calendar manager");
             return;
         }
+        if (status != PresentStatus.Closed) Audio.GameSounds.Play(Audio.Sfx.PresentOpen);
         switch (type)
         {
             case PresentType.Item or PresentType.SpecialItem:

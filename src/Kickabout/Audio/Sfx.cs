@@ -1,0 +1,36 @@
+namespace Kickabout.Audio;
+
+/// <summary>Every sound effect the game makes.</summary>
+public enum Sfx
+{
+    Footstep,
+    Jump,
+    Land,
+    KickCharge,
+    KickRelease,
+    KickHit,
+    Stun,
+    FallOff,
+    PlateCrack,
+    PlateDrop,
+    SweeperWhoosh,
+    SpinnerWhoosh,
+    FruitLand,
+    FruitPickup,
+    BallKick,
+    Goal,
+    Countdown,
+    Go,
+    ClockTick,
+    Whistle,
+    WinJingle,
+    LoseJingle,
+    Coin,
+    Purchase,
+    PresentOpen,
+    AdReward,
+    UiHover,
+    UiClick,
+    UiBack,
+    Notification,
+}
