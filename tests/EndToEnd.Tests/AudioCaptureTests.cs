@@ -129,7 +129,7 @@ public class AudioCaptureTests
     [Fact]
     public void A_window_run_without_a_sound_device_captures_its_mix_on_the_game_clock()
     {
-        if (!GameProcess.HasDisplay) return; // test.sh provides one through xvfb-run
+        Display.Require();
         using var game = new GameProcess();
         string wav = Path.Combine(game.DataDir, "window.wav");
         // Kept to the null output, so the mix follows the game clock on a machine with sound too.

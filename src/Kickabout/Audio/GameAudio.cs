@@ -1,3 +1,5 @@
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Economy;
 using Kickabout.Engine.Audio;
 using Kickabout.Engine.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
-using Kickabout.Game.Obstacles;
+using Kickabout.Arenas.Obstacles;
 
 namespace Kickabout.Audio;
 

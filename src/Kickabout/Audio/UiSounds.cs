@@ -1,3 +1,5 @@
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI;
 

@@ -1,3 +1,4 @@
+using Kickabout.Engine.UI.Widgets;
 using Kickabout.Audio;
 using Kickabout.Economy;
 using Kickabout.Engine.Audio;

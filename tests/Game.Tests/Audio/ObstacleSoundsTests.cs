@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Audio;
 using Kickabout.Engine.Core;
-using Kickabout.Game.Obstacles;
+using Kickabout.Arenas.Obstacles;
 using Kickabout.Game.Tests.Characters;
 
 namespace Kickabout.Game.Tests.Audio;
