@@ -41,11 +41,11 @@ public sealed class NetFixture
         Assert.True(condition(), $"condition not met within {maxFrames} frames");
     }
 
-    public TestClient NewClient(string nick = "", string appVersion = "1.0", string appName = "Kickabout", string userId = "")
+    public TestClient NewClient(string nick = "", string appVersion = "1.0", string appName = "Kickabout", string? address = null)
     {
-        var transport = Network.CreateClient();
+        var transport = Network.CreateClient(address);
         var settings = new NetworkClientSettings { AppName = appName, AppVersion = appVersion, Clock = () => Now };
-        var client = new NetworkClient(settings, transport: transport) { NickName = nick, UserId = userId };
+        var client = new NetworkClient(settings, transport: transport) { NickName = nick };
         var recorder = new CallbackRecorder();
         client.AddCallbackTarget(recorder);
         var tc = new TestClient(client, recorder, transport);

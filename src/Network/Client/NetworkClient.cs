@@ -35,8 +35,8 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     public ClientState State { get; private set; } = ClientState.Disconnected;
     /// <summary>Sent in the handshake; set before <see cref="Connect"/>.</summary>
     public string NickName { get; set; } = "";
-    /// <summary>Empty before connecting lets the server issue one; filled in once connected.</summary>
-    public string UserId { get; set; } = "";
+    /// <summary>Issued by the server on connecting, unique on it; empty before.</summary>
+    public string UserId { get; private set; } = "";
     /// <summary>Owned views are streamed this many times per second. Default 10.</summary>
     public int SerializationRate { get; set; } = 10;
     /// <summary>Why the last connection ended, in words.</summary>
@@ -84,7 +84,8 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
 
     void ITransportHandler.OnConnected(int connectionId)
     {
-        Send(new Hello { AppName = Settings.AppName, AppVersion = Settings.AppVersion, NickName = NickName, UserId = UserId });
+        // The server issues the user id; the nickname goes as the server would clean it, never over its limit.
+        Send(new Hello { AppName = Settings.AppName, AppVersion = Settings.AppVersion, NickName = NameRules.Sanitize(NickName, NameKind.NickName) });
     }
 
     void ITransportHandler.OnDisconnected(int connectionId, TransportDisconnect reason, byte[]? payload)
