@@ -11,6 +11,7 @@ public sealed class NetFixture
 {
     public const double Frame = 1.0 / 60;
     private readonly List<TestClient> _clients = [];
+    private readonly List<HostilePeer> _hostiles = [];
 
     public NetFixture(ServerSettings? settings = null)
     {
@@ -31,6 +32,7 @@ public sealed class NetFixture
             Now += Frame;
             Server.Service();
             foreach (var c in _clients) c.Client.Service();
+            foreach (var h in _hostiles) h.Poll();
         }
     }
 
@@ -51,6 +53,17 @@ public sealed class NetFixture
         var tc = new TestClient(client, recorder, transport);
         _clients.Add(tc);
         return tc;
+    }
+
+    /// <summary>A hostile peer, connected and past the handshake, polled with every step.</summary>
+    public HostilePeer Hostile(string? address = null, bool handshake = true)
+    {
+        var h = new HostilePeer(Network.CreateClient(address));
+        _hostiles.Add(h);
+        Step();
+        if (handshake) h.Hello();
+        Step();
+        return h;
     }
 
     public TestClient Connected(string nick = "")
