@@ -49,6 +49,7 @@ public class HandshakeTests
         c.Client.Connect();
         net.StepUntil(() => c.Recorder.Disconnected is not null);
         Assert.Equal(DisconnectCause.ConnectFailed, c.Recorder.Disconnected);
+        Assert.StartsWith("Could not reach the room server at 127.0.0.1:5055 (no answer after", c.Client.DisconnectMessage);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     private readonly PacketReader _reader = new();
     private readonly PacketReader _streamReader = new();
     private bool _joinFromLobby;
+    private double _connectStarted;
 
     /// <param name="transport">Defaults to UDP over LiteNetLib; tests pass an in-memory one.</param>
     public NetworkClient(NetworkClientSettings? settings = null, ILogger? logger = null, IClientTransport? transport = null)
@@ -55,6 +56,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
         }
         State = ClientState.Connecting;
         DisconnectMessage = "";
+        _connectStarted = Settings.Clock();
         _transport.Connect(Settings.Host, Settings.Port);
         return true;
     }
@@ -94,10 +96,18 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
         {
             TransportDisconnect.LocalClose => DisconnectCause.ClientRequest,
             TransportDisconnect.Timeout => DisconnectCause.Timeout,
-            TransportDisconnect.ConnectFailed => DisconnectCause.ConnectFailed,
+            TransportDisconnect.ConnectFailed or TransportDisconnect.UnknownHost => DisconnectCause.ConnectFailed,
             _ => DisconnectCause.ServerClosed,
         };
         var text = cause.ToString();
+        if (State == ClientState.Connecting && reason is TransportDisconnect.ConnectFailed or TransportDisconnect.Timeout or TransportDisconnect.UnknownHost)
+        {
+            cause = DisconnectCause.ConnectFailed;
+            var why = reason == TransportDisconnect.UnknownHost
+                ? "the host name is not known"
+                : $"no answer after {Math.Max(0, Settings.Clock() - _connectStarted):0} s";
+            text = $"Could not reach the room server at {Settings.Host}:{Settings.Port} ({why})";
+        }
         if (payload is { Length: > 0 } && MessageCodec.Decode(payload, out _) is Refusal refusal)
         {
             cause = refusal.Cause;
@@ -153,6 +163,12 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     private bool Send(INetworkMessage message)
     {
         MessageCodec.Encode(_writer, message);
+        if (_writer.Length > ProtocolLimits.MaxPacketBytes)
+        {
+            // The server would drop the connection for it; better to lose the one message.
+            _log.LogWarning("{Type} of {Bytes} bytes not sent: over the {Max}-byte limit", message.Type, _writer.Length, ProtocolLimits.MaxPacketBytes);
+            return false;
+        }
         _transport.Send(_writer.WrittenSpan, message.Delivery);
         return true;
     }

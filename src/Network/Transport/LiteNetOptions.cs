@@ -14,6 +14,9 @@ public sealed class LiteNetOptions
     /// <summary>Connections accepted at once by a server.</summary>
     public int MaxConnections { get; set; } = 4096;
 
+    /// <summary>Fragments one reliable packet may have, sent or received. Tests raise it to play a peer that sends more.</summary>
+    internal ushort FragmentLimit { get; set; } = MaxFragments;
+
     internal void Apply(LiteNetLib.NetManager m)
     {
         m.ChannelsCount = 2;
@@ -24,7 +27,7 @@ public sealed class LiteNetOptions
         m.SimulateLatency = SimulateLatency;
         m.SimulationMinLatency = MinLatencyMs;
         m.SimulationMaxLatency = MaxLatencyMs;
-        m.MaxFragmentsCount = MaxFragments;
+        m.MaxFragmentsCount = FragmentLimit;
     }
 
     /// <summary>Fragments a reliable packet of the protocol's largest size needs at the smallest MTU. The
