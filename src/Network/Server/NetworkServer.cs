@@ -70,6 +70,20 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
     public void WaitForEvents(int milliseconds) => _transport.WaitForEvents(milliseconds);
 
     public void Stop() => _transport.Stop();
+
+    /// <summary>Tells every connection why it is closed and lets it go: players in rooms see the server
+    /// close with <paramref name="reason"/> instead of a timeout. Call on the servicing thread.</summary>
+    public (int Rooms, int Peers) Shutdown(string reason)
+    {
+        var counts = (_rooms.Count, _peers.Count);
+        foreach (var peer in _peers.Values.ToArray())
+        {
+            if (peer.Room is not null) RemoveFromRoom(peer, notifySelf: false);
+            Refuse(peer, DisconnectCause.ServerClosed, reason);
+        }
+        _transport.Flush();
+        return counts;
+    }
     public void Dispose() => _transport.Dispose();
 
     void ITransportHandler.OnConnected(int connectionId)
