@@ -29,11 +29,15 @@ public sealed class MetricsService(RoomServerService rooms, IOptions<RoomServerO
         var bytesIn = factory.CreateCounter("kickabout_bytes_received_total", "Bytes received in messages.");
         var bytesOut = factory.CreateCounter("kickabout_bytes_sent_total", "Bytes sent in messages.");
         var drops = factory.CreateCounter("kickabout_drops_total", "Messages or connections dropped, by cause.", "cause");
+        var heap = factory.CreateGauge("kickabout_managed_heap_bytes", "Bytes the garbage collector holds, live objects and free space alike.");
+        var resident = factory.CreateGauge("kickabout_resident_bytes", "The process's working set.");
         var passwords = factory.CreateCounter("kickabout_password_refusals_total", "Join attempts refused during a wrong-password cool-down.");
         registry.AddBeforeCollectCallback(() =>
         {
             if (rooms.Host?.Server.Stats is not { } s) return;
             up.Set(1);
+            heap.Set(GC.GetTotalMemory(false));
+            resident.Set(Environment.WorkingSet);
             roomCount.Set(s.Rooms);
             peers.Set(s.Peers);
             kept.Set(s.KeptCount);

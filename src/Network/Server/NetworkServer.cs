@@ -60,7 +60,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
                 _problems.Report("Socket", "", LogText.Escape(message), now, count);
             }
             _problems.Flush(now);
-            ReturnFreedMemory();
+            ReturnFreedMemory(now);
         }
         Stats.SetSizes(_rooms.Count, _peers.Count);
         _transport.Flush();
@@ -214,13 +214,16 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
         peer.Address.Length > 0 ? $"connection {peer.ConnectionId} from {peer.Address}" : $"connection {peer.ConnectionId}";
 
     private long _freedSinceCollect;
+    private double _nextCollect;
 
-    /// <summary>A closed room can free megabytes of kept calls; a compacting collection hands them back to
-    /// the system instead of leaving the process at its peak size.</summary>
-    private void ReturnFreedMemory()
+    /// <summary>A closed room can free megabytes of kept calls, and the traffic that filled them left as
+    /// much garbage; a compacting collection hands both back to the system instead of leaving the process
+    /// at its peak size. At most every few seconds, so a churn of small rooms costs little.</summary>
+    private void ReturnFreedMemory(double now)
     {
-        if (_freedSinceCollect < 8 << 20) return;
+        if (_freedSinceCollect < 1 << 20 || now < _nextCollect) return;
         _freedSinceCollect = 0;
+        _nextCollect = now + 5;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
