@@ -11,6 +11,7 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
     private static TextWriter? _file;
+    private static bool _fileFailed;
 
     /// <summary>Raised for every entry after it has been written to the sinks.</summary>
     public static event Action<LogEntry>? EntryWritten;
@@ -38,7 +39,8 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            try { _file?.Dispose(); }
+            catch (IOException) { }
             _file = null;
             try
             {
@@ -62,7 +64,9 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            // Closing flushes what a full disk refused; that last try may fail the same way.
+            try { _file?.Dispose(); }
+            catch (IOException) { }
             _file = null;
         }
     }
@@ -81,8 +85,19 @@ public static class Log
             }
             if (_file != null)
             {
-                _file.WriteLine(entry.RealTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
-                if (stackTrace != null) _file.WriteLine(stackTrace);
+                try
+                {
+                    _file.WriteLine(entry.RealTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
+                    if (stackTrace != null) _file.WriteLine(stackTrace);
+                    _fileFailed = false;
+                }
+                catch (IOException e)
+                {
+                    // A full disk must not take the game down from inside whatever was logging; say so
+                    // once, and keep trying later lines in case space comes back.
+                    if (!_fileFailed) Console.Error.WriteLine("[error] Log file could not be written (" + e.Message + "); the log goes to the console until it can be.");
+                    _fileFailed = true;
+                }
             }
         }
         EntryWritten?.Invoke(entry);
