@@ -65,11 +65,30 @@ public static partial class NetworkService
         int port = AppSettings.GetInt("Network:Port", LocalServer.DefaultPort);
         var setting = AppSettings.Get("Network:Server", "local");
         if (_server?.Hosted == null)
-            _server = LocalServer.StartOrJoin(setting, port, logger: EngineLogger.Instance);
+            _server = LocalServer.StartOrJoin(setting, port, RoomServerSettings(), EngineLogger.Instance);
+        ConnectProblem = _server.Error;
+        if (_server.Error != null) return false;
         client.Settings.Host = _server.Host;
         client.Settings.Port = _server.Port;
         client.Settings.AppVersion = Application.Version;
         return client.Connect();
+    }
+
+    /// <summary>Why the last <see cref="ConnectUsingSettings"/> could not even start (an unusable
+    /// <c>Network:Server</c>), in words for the player; null when it could.</summary>
+    public static string? ConnectProblem { get; private set; }
+
+    /// <summary>The templates this game instantiates over the network, and who may hold each: the room
+    /// server it starts refuses anything else, so no member can spawn what the game never would.</summary>
+    private static ServerSettings RoomServerSettings()
+    {
+        var settings = new ServerSettings();
+        settings.Templates[Characters.CharacterTemplates.PlayerPath] = TemplateRule.Character;
+        settings.Templates[Characters.CharacterTemplates.LegacyPath] = TemplateRule.Character;
+        settings.Templates[Characters.CharacterTemplates.BotPath] = TemplateRule.Bot;
+        settings.Templates[Scenes.Arenas.SoccerArena.BallResource] = TemplateRule.Shared;
+        foreach (var fruit in Scenes.Arenas.FruitsArena.FruitResources) settings.Templates[fruit] = TemplateRule.Shared;
+        return settings;
     }
 
     public static void Disconnect() => _client?.Disconnect();

@@ -84,7 +84,9 @@ public sealed partial class MultiplayerMenuManager
             while (NetworkService.State != ClientState.Disconnected) yield return null;
         }
         connectRoutine = null;
-        NetworkService.ConnectUsingSettings();
+        if (NetworkService.ConnectUsingSettings() || NetworkService.ConnectProblem is not { } problem) yield break;
+        Loader?.Close();
+        ShowError(problem);
     }
 
     void IConnectionCallbacks.OnConnectedToMaster()
