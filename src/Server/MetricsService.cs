@@ -32,6 +32,7 @@ public sealed class MetricsService(RoomServerService rooms, IOptions<RoomServerO
         var heap = factory.CreateGauge("kickabout_managed_heap_bytes", "Bytes the garbage collector holds, live objects and free space alike.");
         var resident = factory.CreateGauge("kickabout_resident_bytes", "The process's working set.");
         var passwords = factory.CreateCounter("kickabout_password_refusals_total", "Join attempts refused during a wrong-password cool-down.");
+        var misses = factory.CreateCounter("kickabout_password_misses_total", "Wrong room passwords checked.");
         registry.AddBeforeCollectCallback(() =>
         {
             if (rooms.Host?.Server.Stats is not { } s) return;
@@ -47,6 +48,7 @@ public sealed class MetricsService(RoomServerService rooms, IOptions<RoomServerO
             bytesIn.IncTo(s.BytesIn);
             bytesOut.IncTo(s.BytesOut);
             passwords.IncTo(s.PasswordRefusals);
+            misses.IncTo(s.PasswordMisses);
             foreach (var cause in Enum.GetValues<DropCause>()) drops.WithLabels(cause.ToString().ToLowerInvariant()).IncTo(s.Drops(cause));
         });
         _server = new MetricServer(o.MetricsHost, o.MetricsPort, "metrics/", registry);

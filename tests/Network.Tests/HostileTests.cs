@@ -179,4 +179,44 @@ public class HostileTests
         net.Step(2);
         Assert.Equal((0, 0L, 0L), (net.Server.RoomCount, stats.KeptCount, stats.KeptBytes));
     }
+
+    [Fact]
+    public void A_room_filled_to_every_budget_is_still_one_packet_for_the_next_joiner()
+    {
+        var net = new NetFixture();
+        var wide = new string('字', 19);
+        var big = new string('x', 1000);
+        var members = new List<HostilePeer>();
+        for (var i = 0; i < 7; i++)
+        {
+            var h = net.Hostile(handshake: false);
+            h.Hello(wide + i);
+            members.Add(h);
+        }
+        net.Step();
+        members[0].Send(new CreateRoom
+        {
+            Name = "stuffed",
+            Options = new RoomOptions { PublishUserId = true, CustomProperties = new() { ["a"] = big, ["b"] = big, ["c"] = big }, LobbyProperties = ["a", "b", "c"] },
+        });
+        net.Step(2);
+        foreach (var h in members.Skip(1)) h.Send(new JoinRoom { Name = "stuffed" });
+        net.Step(2);
+        foreach (var h in members)
+        {
+            // Each asks for more than its budgets allow; what fits is kept.
+            h.Send(new PlayerProperties { ActorNumber = h.Actor, Properties = new() { ["p"] = new string('y', 480) } });
+            h.Send(new PlayerProperties { ActorNumber = h.Actor, Properties = new() { ["q"] = big } });
+            h.Send(new RoomProperties { Properties = new() { ["d"] = big } });
+            for (var view = 1 + 100 * members.IndexOf(h); view <= 100 * (members.IndexOf(h) + 1); view++) h.Send(new Ownership { ViewId = view, OwnerActor = h.Actor });
+        }
+        net.Step(3);
+        Assert.All(members, h => Assert.False(h.Closed));
+
+        var sizes = new List<int>();
+        net.Network.ToClientTap = (_, p) => { if (p[0] == (byte)MessageType.JoinedRoom) sizes.Add(p.Length); };
+        var late = net.Joiner("stuffed", "late");
+        Assert.Equal(8, late.Client.CurrentRoom!.PlayerCount);
+        Assert.InRange(sizes.Single(), 8_000, ProtocolLimits.MaxPacketBytes);
+    }
 }

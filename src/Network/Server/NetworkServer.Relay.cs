@@ -185,7 +185,8 @@ public sealed partial class NetworkServer
         var current = room.OwnerOf(m.ViewId);
         // Taking a shared view for oneself is always allowed; giving one away only by its holder. Other
         // views stay where their template puts them, and the asker is told who really holds it.
-        var allowed = room.RuleOf(m.ViewId) == TemplateRule.Shared && (m.OwnerActor == peer.ActorNumber || current == peer.ActorNumber);
+        var allowed = room.RuleOf(m.ViewId) == TemplateRule.Shared && (m.OwnerActor == peer.ActorNumber || current == peer.ActorNumber)
+            && (room.Views.Overrides.ContainsKey(m.ViewId) || room.Views.Overrides.Count < _settings.MaxOwnershipChanges);
         if (!allowed)
         {
             Ignore(peer, DropCause.NotAllowed, $"ownership of view {m.ViewId} held by actor {current}");

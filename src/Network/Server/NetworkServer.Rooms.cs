@@ -12,7 +12,8 @@ public sealed partial class NetworkServer
         var check = NameRules.Check(m.Name, NameKind.RoomName);
         if (!check.IsValid) { RefuseRoom(peer, true, RoomError.InvalidRequest, check.Problem!); return; }
         var name = check.Clean;
-        if (m.Options.CustomProperties.Count > ProtocolLimits.MaxProperties || PropertyBytes(m.Options.CustomProperties) > _settings.MaxRoomPropertyBytes)
+        var lobbyKeyBytes = m.Options.LobbyProperties.Sum(k => 2 + System.Text.Encoding.UTF8.GetByteCount(k));
+        if (m.Options.CustomProperties.Count > ProtocolLimits.MaxProperties || PropertyBytes(m.Options.CustomProperties) + lobbyKeyBytes > _settings.MaxRoomPropertyBytes)
         {
             RefuseRoom(peer, true, RoomError.InvalidRequest, $"room properties over {_settings.MaxRoomPropertyBytes} bytes");
             return;
@@ -55,6 +56,7 @@ public sealed partial class NetworkServer
             return false;
         }
         if (room.CheckPassword(typed)) return true;
+        Stats.PasswordMissed();
         _passwords.Miss(byConnection, now);
         if (byAddress is not null) _passwords.Miss(byAddress, now);
         RefuseRoom(peer, false, RoomError.WrongPassword, "wrong password");

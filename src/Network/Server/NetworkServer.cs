@@ -252,6 +252,13 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
 
     private void SendRaw(ServerPeer peer, ReadOnlySpan<byte> packet, DeliveryMode mode)
     {
+        if (packet.Length > ProtocolLimits.MaxPacketBytes)
+        {
+            // The budgets are meant to make this impossible; should one be set too high, the receiver
+            // misses one message rather than the server failing half-way through a join.
+            _log.LogError("Not sending a {Bytes}-byte {Type} to connection {Id}: over the {Max}-byte limit", packet.Length, (MessageType)packet[0], peer.ConnectionId, ProtocolLimits.MaxPacketBytes);
+            return;
+        }
         Stats.Sent(packet.Length);
         _transport.Send(peer.ConnectionId, packet, mode);
     }

@@ -27,10 +27,14 @@ public sealed class ServerSettings
     public int MaxCachedEventsTotal { get; set; } = 100_000;
     /// <summary>Bytes of kept calls and instantiations all rooms together hold at most. Default 64 MiB.</summary>
     public long MaxCachedBytesTotal { get; set; } = 64L << 20;
-    /// <summary>Encoded bytes of a room's custom properties; a change that would pass it is refused whole. Default 4 KiB.</summary>
+    /// <summary>Encoded bytes of a room's custom properties (and, when it is made, the keys it lists in the
+    /// lobby); a change that would pass it is refused whole. Default 4 KiB.</summary>
     public int MaxRoomPropertyBytes { get; set; } = 4096;
-    /// <summary>Encoded bytes of one player's properties; a change that would pass it is refused whole. Default 1 KiB.</summary>
-    public int MaxPlayerPropertyBytes { get; set; } = 1024;
+    /// <summary>Encoded bytes of one player's properties; a change that would pass it is refused whole. Default 512.</summary>
+    public int MaxPlayerPropertyBytes { get; set; } = 512;
+    /// <summary>Views of a room held away from their default owner at once. Together with the property
+    /// budgets this keeps what a joiner is first sent within one packet. Default 256.</summary>
+    public int MaxOwnershipChanges { get; set; } = 256;
     /// <summary>Wrong room passwords a connection, or an address, may send within a minute before it must
     /// wait <see cref="PasswordCooldownSeconds"/>. Default 5.</summary>
     public int PasswordTriesPerMinute { get; set; } = 5;
