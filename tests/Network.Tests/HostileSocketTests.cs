@@ -19,7 +19,8 @@ public sealed class HostileSocketTests : IDisposable
 
     public HostileSocketTests()
     {
-        _host = ServerHost.TryStart(IPAddress.Loopback, 0, logger: _log)!;
+        var settings = new ServerSettings { Templates = new(StringComparer.Ordinal) { ["characters/player"] = TemplateRule.Character } };
+        _host = ServerHost.TryStart(IPAddress.Loopback, 0, settings, logger: _log)!;
         Assert.NotNull(_host);
     }
 
@@ -73,6 +74,50 @@ public sealed class HostileSocketTests : IDisposable
         a.RegisterView(new NetworkView(a, 4));
         a.GetView(4)!.Rpc("Say", RpcTarget.Others, "still here");
         Until(() => probe.Calls.Count == 1);
+    }
+
+    /// <summary>Attacks from the in-memory table, sent over a real socket: what the member sends (given its
+    /// actor number), whether it loses its connection, and what the honest host must still see.</summary>
+    private static readonly Dictionary<string, (Func<int, INetworkMessage[]> Send, bool Dropped, Func<NetworkClient, bool> Intact)> UdpAttacks = new()
+    {
+        ["takes over the guest's character"] = (a => [new Ownership { ViewId = 2001, OwnerActor = a }], false, h => h.OwnerOf(2001) == 2),
+        ["writes the master's ready flag"] = (_ => [new PlayerProperties { ActorNumber = 1, Properties = new() { ["ready"] = true } }], false, h => h.LocalPlayer!.CustomProperties.Count == 0),
+        ["spawns a second character"] = (a => [new Instantiate { Path = "characters/player", ViewIds = [a * 1000 + 1] }, new Instantiate { Path = "characters/player", ViewIds = [a * 1000 + 2] }], true, h => h.OwnerOf(2001) == 2),
+        ["instantiates a template the game never registered"] = (a => [new Instantiate { Path = "admin/console", ViewIds = [a * 1000 + 1] }], true, h => h.InRoom),
+    };
+
+    public static TheoryData<string> UdpAttackNames() => new(UdpAttacks.Keys);
+
+    [Theory]
+    [MemberData(nameof(UdpAttackNames))]
+    public void An_attack_over_udp_is_refused_and_harms_nobody_else(string what)
+    {
+        var attack = UdpAttacks[what];
+        var (a, b) = HonestRoom();
+        a.Instantiate("characters/player", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        b.Instantiate("characters/player", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        Until(() => a.OwnerOf(2001) == 2 && b.OwnerOf(1001) == 1);
+        var h = Hostile();
+        Until(() => h.Connected);
+        h.Hello();
+        Until(() => h.UserId.Length > 0);
+        h.Send(new JoinRoom { Name = "honest" });
+        Until(() => h.Actor == 3 && a.CurrentRoom!.PlayerCount == 3);
+
+        var marker = new CallProbe();
+        var markerView = new NetworkView(a, 9);
+        markerView.RpcTargets.Add(marker);
+        a.RegisterView(markerView);
+
+        foreach (var m in attack.Send(h.Actor)) h.Send(m);
+        // A call after the attack: once it reaches the host, the server has dealt with the attack.
+        h.Send(new Rpc { ViewId = 9, Target = RpcTarget.Others, Method = "Say", Args = ["after"] });
+        if (attack.Dropped) Until(() => h.Closed);
+        else Until(() => marker.Calls.Contains("Say(after)"));
+
+        Assert.Equal(attack.Dropped, h.Closed);
+        Assert.True(attack.Intact(a), what);
+        AssertStillPlays(a, b);
     }
 
     [Theory]
