@@ -54,10 +54,10 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
             _nextHousekeeping = now + 1;
             DropSlowHandshakes(now);
             _passwords.Prune(now);
-            foreach (var (message, count) in Transport.LiteNetLogBridge.Drain())
+            foreach (var (message, count, from) in Transport.LiteNetLogBridge.Drain())
             {
                 Stats.Dropped(DropCause.Socket, count);
-                _problems.Report("Socket", "", LogText.Escape(message), now, count);
+                _problems.Report("Socket", from, LogText.Escape(message), now, count);
             }
             _problems.Flush(now);
             ReturnFreedMemory(now);
