@@ -4,5 +4,9 @@ namespace Kickabout.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["hardening-figures", .. var only]) { Network.HardeningFigures.Run(only.FirstOrDefault() ?? ""); return; }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

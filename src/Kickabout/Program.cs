@@ -31,7 +31,13 @@ public static class Program
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));
         var overrides = options.SettingOverrides.Select(s => s.Key + "=" + s.Value).ToList();
-        if (options.Get("server") is { } server) overrides.Add("Network:Server=" + server);
+        if (options.Get("server") is { } server)
+        {
+            if (!server.Trim().Equals("local", StringComparison.OrdinalIgnoreCase)
+                && !Kickabout.Network.Server.LocalServer.TryParseHostPort(server, Kickabout.Network.Server.LocalServer.DefaultPort, out _, out _, out var problem))
+                return Fail("--server " + server + ": " + problem + " (give HOST or HOST:PORT, or local)");
+            overrides.Add("Network:Server=" + server);
+        }
         AppSettings.Load(dataDir, SettingsPrefix, overrides);
         Prefs.Open(Path.Combine(dataDir, Prefs.FileName));
         SecretStore.Open(Path.Combine(dataDir, SecretStore.KeysFolderName));

@@ -1,68 +1,75 @@
-using System.Net;
-using Kickabout.Network.Server;
-using Kickabout.Network.Transport;
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Kickabout.Server;
 
-/// <summary>The dedicated room server: <c>dotnet run --project src/Server -- --port 5055</c>.
-/// Settings come from appsettings.json, then KICKABOUT_* environment variables, then the command line.</summary>
+/// <summary>The dedicated room server: <c>dotnet run --project src/Server -- --port 5055</c>. Settings come
+/// from appsettings.json, then KICKABOUT_* environment variables, then the command line. A value that
+/// cannot be used stops it with one line and exit code 2; SIGTERM or Ctrl+C stop it in order, exit 0.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--port"] = "Server:Port",
+        ["--address"] = "Server:Address",
+        ["--app-version"] = "Server:AppVersion",
+        ["--metrics-port"] = "Server:MetricsPort",
+        ["--metrics-host"] = "Server:MetricsHost",
+    };
+
     public static int Main(string[] args)
     {
-        var config = new ConfigurationBuilder()
-            .SetBasePath(AppContext.BaseDirectory)
-            .AddJsonFile("appsettings.json", optional: true)
-            .AddEnvironmentVariables("KICKABOUT_")
-            .AddCommandLine(args, new Dictionary<string, string> { ["--port"] = "Server:Port", ["--address"] = "Server:Address", ["--app-version"] = "Server:AppVersion" })
-            .Build();
-
-        using var loggerFactory = LoggerFactory.Create(b => b
-            .AddConfiguration(config.GetSection("Logging"))
-            .AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; }));
-        var log = loggerFactory.CreateLogger("Kickabout.Server");
-
-        var section = config.GetSection("Server");
-        var port = section.GetValue("Port", LocalServer.DefaultPort);
-        if (port is < 0 or > 65535)
+        var builder = Host.CreateApplicationBuilder(new HostApplicationBuilderSettings { Args = [], ContentRootPath = AppContext.BaseDirectory });
+        builder.Configuration.AddEnvironmentVariables("KICKABOUT_");
+        try
         {
-            log.LogError("Port {Port} is not a valid UDP port", port);
-            return 2;
+            builder.Configuration.AddCommandLine(args, Switches);
         }
-        var addressText = section.GetValue("Address", "0.0.0.0")!;
-        if (!IPAddress.TryParse(addressText, out var address))
+        catch (FormatException ex)
         {
-            log.LogError("Address {Address} is not an IP address", addressText);
-            return 2;
+            return Fail(ex.Message);
         }
-        var settings = new ServerSettings
-        {
-            AppName = section.GetValue("AppName", "Kickabout")!,
-            AppVersion = section.GetValue<string?>("AppVersion"),
-            MaxMessagesPerSecond = section.GetValue("MaxMessagesPerSecond", 400.0),
-        };
-        settings.MessageBurst = settings.MaxMessagesPerSecond * 2;
-        var options = new LiteNetOptions { DisconnectTimeoutMs = section.GetValue("DisconnectTimeoutMs", 5000) };
 
-        using var host = ServerHost.TryStart(address, port, settings, loggerFactory.CreateLogger("Kickabout.Network.Server"), options);
-        if (host is null)
+        RoomServerOptions options;
+        try
         {
-            log.LogError("Could not listen on {Address}:{Port}; is another server running there?", address, port);
+            options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
+        }
+        catch (InvalidOperationException ex)
+        {
+            // The binder names the key and the value it could not convert.
+            return Fail(ex.Message.ReplaceLineEndings(" "));
+        }
+        if (options.Problems() is [var first, ..]) return Fail(first);
+
+        builder.Services.AddSingleton(Options.Create(options));
+        builder.Services.AddSystemd();
+        builder.Services.AddSingleton<RoomServerService>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<RoomServerService>());
+        builder.Services.AddHostedService<MetricsService>();
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(10));
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; });
+
+        using var host = builder.Build();
+        try
+        {
+            host.Run();
+        }
+        catch (PortTakenException ex)
+        {
+            Console.Error.WriteLine($"kickabout-server: {ex.Message}");
             return 1;
         }
-
-        using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Set();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
-        log.LogInformation("Press Ctrl+C to stop");
-        stop.Wait();
-        log.LogInformation("Stopping");
         return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"kickabout-server: {message}");
+        return 2;
     }
 }

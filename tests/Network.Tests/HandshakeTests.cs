@@ -1,5 +1,6 @@
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
+using Kickabout.Network.Protocol.Messages;
 using Kickabout.Network.Server;
 
 namespace Kickabout.Network.Tests;
@@ -21,17 +22,21 @@ public class HandshakeTests
     }
 
     [Fact]
-    public void The_server_issues_distinct_user_ids_and_keeps_given_ones()
+    public void The_server_issues_distinct_user_ids_whatever_a_client_asks_for()
     {
         var net = new NetFixture();
         var a = net.Connected("a");
         var b = net.Connected("b");
-        var c = net.NewClient("c", userId: "steady-id");
-        c.Client.Connect();
-        net.StepUntil(() => c.Client.State == ClientState.ConnectedToMaster);
+        // A hello asking for another player's id is given an id of its own.
+        var welcomes = new List<string>();
+        net.Network.ToClientTap = (_, packet) => { if (MessageCodec.Decode(packet, out string? _) is Welcome w) welcomes.Add(w.UserId); };
+        var raw = net.Network.CreateClient();
+        raw.Connect("", 0);
+        net.Step();
+        raw.Send(MessageCodec.ToBytes(new Hello { AppName = "Kickabout", AppVersion = "1.0", NickName = "c", UserId = a.Client.UserId }), DeliveryMode.ReliableOrdered);
+        net.Step(2);
         Assert.NotEmpty(a.Client.UserId);
-        Assert.NotEqual(a.Client.UserId, b.Client.UserId);
-        Assert.Equal("steady-id", c.Client.UserId);
+        Assert.Equal(3, new[] { a.Client.UserId, b.Client.UserId, welcomes.Single() }.Distinct().Count());
         Assert.Equal(["connected"], a.Events);
     }
 
@@ -44,6 +49,7 @@ public class HandshakeTests
         c.Client.Connect();
         net.StepUntil(() => c.Recorder.Disconnected is not null);
         Assert.Equal(DisconnectCause.ConnectFailed, c.Recorder.Disconnected);
+        Assert.StartsWith("Could not reach the room server at 127.0.0.1:5055 (no answer after", c.Client.DisconnectMessage);
     }
 
     [Fact]

@@ -99,4 +99,40 @@ public class LobbyTests
         Assert.DoesNotContain(seen, p => p.AsSpan().IndexOf(needle) >= 0);
         Assert.Equal(2, host.Client.CurrentRoom!.PlayerCount);
     }
+
+    [Fact]
+    public void Two_thousand_rooms_with_long_names_reach_a_browser_in_pages_within_the_packet_limit()
+    {
+        var net = new NetFixture();
+        var pages = new List<int>();
+        var hosts = Enumerable.Range(0, 2000).Select(_ => new HostilePeer(net.Network.CreateClient())).ToList();
+        net.Step();
+        foreach (var h in hosts) { h.Poll(); h.Hello(); }
+        net.Step();
+        for (var i = 0; i < hosts.Count; i++)
+            hosts[i].Send(new Protocol.Messages.CreateRoom
+            {
+                Name = $"Room {i:0000} with a long name ééé",
+                Options = new RoomOptions { IsVisible = i % 10 != 0, CustomProperties = new() { ["map"] = "Fruits Arena Deluxe" }, LobbyProperties = ["map"] },
+            });
+        net.Step();
+        Assert.Equal(2000, net.Server.RoomCount);
+
+        var browser = net.NewClient("browser");
+        net.Network.ToClientTap = (id, packet) => { if (id == browser.Transport.Id) pages.Add(packet.Length); };
+        browser.Client.Connect();
+        net.StepUntil(() => browser.Client.State == ClientState.ConnectedToMaster);
+        browser.Client.JoinLobby();
+        net.Step(2);
+
+        Assert.Equal(1800, browser.Client.RoomList.Count);
+        Assert.True(pages.Count > 5);
+        Assert.All(pages, n => Assert.InRange(n, 1, ProtocolLimits.MaxPacketBytes));
+
+        // Every room closing at once is one throttled update, paged the same way.
+        foreach (var h in hosts) h.Send(Protocol.Messages.LeaveRoom.Instance);
+        net.Step(70);
+        Assert.Empty(browser.Client.RoomList);
+        Assert.All(pages, n => Assert.InRange(n, 1, ProtocolLimits.MaxPacketBytes));
+    }
 }

@@ -11,6 +11,7 @@ public sealed class NetFixture
 {
     public const double Frame = 1.0 / 60;
     private readonly List<TestClient> _clients = [];
+    private readonly List<HostilePeer> _hostiles = [];
 
     public NetFixture(ServerSettings? settings = null)
     {
@@ -31,6 +32,7 @@ public sealed class NetFixture
             Now += Frame;
             Server.Service();
             foreach (var c in _clients) c.Client.Service();
+            foreach (var h in _hostiles) h.Poll();
         }
     }
 
@@ -41,16 +43,27 @@ public sealed class NetFixture
         Assert.True(condition(), $"condition not met within {maxFrames} frames");
     }
 
-    public TestClient NewClient(string nick = "", string appVersion = "1.0", string appName = "Kickabout", string userId = "")
+    public TestClient NewClient(string nick = "", string appVersion = "1.0", string appName = "Kickabout", string? address = null)
     {
-        var transport = Network.CreateClient();
+        var transport = Network.CreateClient(address);
         var settings = new NetworkClientSettings { AppName = appName, AppVersion = appVersion, Clock = () => Now };
-        var client = new NetworkClient(settings, transport: transport) { NickName = nick, UserId = userId };
+        var client = new NetworkClient(settings, transport: transport) { NickName = nick };
         var recorder = new CallbackRecorder();
         client.AddCallbackTarget(recorder);
         var tc = new TestClient(client, recorder, transport);
         _clients.Add(tc);
         return tc;
+    }
+
+    /// <summary>A hostile peer, connected and past the handshake, polled with every step.</summary>
+    public HostilePeer Hostile(string? address = null, bool handshake = true)
+    {
+        var h = new HostilePeer(Network.CreateClient(address));
+        _hostiles.Add(h);
+        Step();
+        if (handshake) h.Hello();
+        Step();
+        return h;
     }
 
     public TestClient Connected(string nick = "")

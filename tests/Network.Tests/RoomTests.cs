@@ -114,7 +114,7 @@ public class RoomTests
     {
         var net = new NetFixture();
         var p = net.Room("r", 2, new RoomOptions { CustomProperties = new() { ["map"] = "Soccer", ["round"] = 1 } });
-        p[1].Client.CurrentRoom!.SetCustomProperties(new Dictionary<string, object?> { ["round"] = 2, ["map"] = null });
+        p[0].Client.CurrentRoom!.SetCustomProperties(new Dictionary<string, object?> { ["round"] = 2, ["map"] = null });
         p[1].Client.LocalPlayer!.SetCustomProperties(new Dictionary<string, object?> { ["hat"] = 3 });
         net.Step(3);
 

@@ -4,6 +4,7 @@ namespace Kickabout.Engine.Core;
 internal sealed class LogFile : IDisposable
 {
     private readonly TextWriter _writer;
+    private bool _failed;
 
     private LogFile(TextWriter writer) => _writer = writer;
 
@@ -25,14 +26,27 @@ internal sealed class LogFile : IDisposable
         }
     }
 
-    public void Write(string line, string? stackTrace) => Append(_writer, line, stackTrace);
-
-    public void Dispose() => _writer.Dispose();
-
-    // Every byte the file gets goes through here, so guarding the file's writes is one change.
-    private static void Append(TextWriter writer, string line, string? stackTrace)
+    public void Write(string line, string? stackTrace)
     {
-        writer.WriteLine(line);
-        if (stackTrace != null) writer.WriteLine(stackTrace);
+        try
+        {
+            _writer.WriteLine(line);
+            if (stackTrace != null) _writer.WriteLine(stackTrace);
+            _failed = false;
+        }
+        catch (IOException e)
+        {
+            // A full disk must not take the game down from inside whatever was logging; say so
+            // once, and keep trying later lines in case space comes back.
+            if (!_failed) Console.Error.WriteLine("[error] Log file could not be written (" + e.Message + "); the log goes to the console until it can be.");
+            _failed = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        // Closing flushes what a full disk refused; that last try may fail the same way.
+        try { _writer.Dispose(); }
+        catch (IOException) { }
     }
 }

@@ -11,8 +11,9 @@ public static class DataDirectory
     /// Resolves the data directory and makes sure it exists. <paramref name="overridePath"/>
     /// (the <c>--data-dir</c> option) wins when given; otherwise <paramref name="appFolderName"/> under
     /// <c>$XDG_DATA_HOME</c>, else under <c>~/.local/share</c> on Linux, the local application data folder elsewhere.
-    /// When that folder cannot be created, falls back to one under the temp folder and logs why,
-    /// so the game still starts. Returns a full path. Any thread.
+    /// When that folder cannot be created, falls back to one of this user's own under the temp folder
+    /// and logs why, so the game still starts. A folder it creates is readable by its owner only.
+    /// Returns a full path. Any thread.
     /// </summary>
     public static string Resolve(string appFolderName, string? overridePath = null)
     {
@@ -22,11 +23,17 @@ public static class DataDirectory
         if (TryCreate(path, out string? problem))
             return path;
 
-        string fallback = Path.Combine(Path.GetTempPath(), appFolderName);
+        string fallback = FallbackPath(Path.GetTempPath(), Environment.UserName, appFolderName);
+        // The temp folder is shared: a folder of that name someone else made (or left open) is not ours to use.
+        if (!TryCreate(fallback, out _) || !OwnerOnly.TryRestrict(fallback))
+            fallback = Directory.CreateTempSubdirectory(appFolderName + "-").FullName;
         Log.Error("Data directory " + path + " could not be created (" + problem + "); using " + fallback + " for this run.");
-        TryCreate(fallback, out _);
         return fallback;
     }
+
+    /// <summary>The per-user folder under the temp folder used when the real one cannot be made.</summary>
+    internal static string FallbackPath(string tempRoot, string userName, string appFolderName) =>
+        Path.Combine(tempRoot, appFolderName + "-" + (string.IsNullOrWhiteSpace(userName) ? "user" : userName));
 
     /// <summary>The default location without creating it; the environment comes in as a lookup so it can be tested.</summary>
     internal static string DefaultPath(Func<string, string?> environment, bool freedesktop, string appFolderName)
@@ -50,7 +57,7 @@ public static class DataDirectory
     {
         try
         {
-            Directory.CreateDirectory(path);
+            OwnerOnly.CreateDirectory(path);
             problem = null;
             return true;
         }

@@ -57,7 +57,13 @@ public sealed partial class PrefsStore
             outcome = TryOpen(path, out problem);
         }
         if (outcome != OpenOutcome.Ok)
+        {
             Log.Error("Preferences file " + path + " could not be opened (" + problem + "); preferences are kept in memory only this run.");
+            return;
+        }
+        // SQLite creates the file with the process's default mode; what it holds is nobody else's business.
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+            if (File.Exists(file)) Hosting.OwnerOnly.TryRestrict(file);
     }
 
     private OpenOutcome TryOpen(string path, out string problem)
@@ -187,7 +193,6 @@ public sealed partial class PrefsStore
         {
             BindValue(key, value);
             _upsert!.ExecuteNonQuery();
-            _writeFailureLogged = false;
             return true;
         }
         catch (SqliteException e)

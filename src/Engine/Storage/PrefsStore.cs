@@ -115,6 +115,8 @@ public sealed partial class PrefsStore : IDisposable
                 bool ok = _cache.TryGetValue(key, out var value) ? WriteValue(key, value) : WriteDelete(key);
                 if (ok) _unsaved.Remove(key);
             }
+            // Everything is on disk again: the next failure is news and is reported.
+            if (_unsaved.Count == 0) _writeFailureLogged = false;
             return _unsaved.Count == 0;
         }
     }
@@ -122,7 +124,11 @@ public sealed partial class PrefsStore : IDisposable
     /// <summary>Closes the file; the store keeps its values in memory afterwards.</summary>
     public void Dispose()
     {
-        lock (_gate) CloseDatabase(checkpoint: true);
+        lock (_gate)
+        {
+            Save();
+            CloseDatabase(checkpoint: true);
+        }
     }
 
     private void Set(string key, PrefValue value)
@@ -133,8 +139,10 @@ public sealed partial class PrefsStore : IDisposable
             // Games store the same value every frame; skipping it saves a disk flush each time.
             if (_cache.TryGetValue(key, out var old) && old.SameAs(value) && !_unsaved.Contains(key)) return;
             _cache[key] = value;
-            if (WriteValue(key, value)) _unsaved.Remove(key);
-            else _unsaved.Add(key);
+            if (!WriteValue(key, value)) { _unsaved.Add(key); return; }
+            _unsaved.Remove(key);
+            // A write got through again (space came back): the ones refused before go with it.
+            if (_unsaved.Count > 0 || _deleteAllUnsaved) Save();
         }
     }
 }

@@ -17,6 +17,16 @@ public static class SecretStore
     /// <summary>Uses the key ring kept in <paramref name="keysDirectory"/> (normally <c>&lt;data dir&gt;/keys</c>).</summary>
     public static void Open(string keysDirectory)
     {
+        // Whoever can read the key ring can read every secret: the folder is its owner's alone.
+        try
+        {
+            Hosting.OwnerOnly.CreateDirectory(keysDirectory);
+            Hosting.OwnerOnly.TryRestrict(keysDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Core.Log.Error("Key ring folder " + keysDirectory + " could not be created (" + e.Message + "); secrets stored this run may not survive it.");
+        }
         var slot = Slot;
         slot.KeyRing = SecretVault.PersistedProvider(keysDirectory);
         slot.Vault = null;

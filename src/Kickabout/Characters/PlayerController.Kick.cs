@@ -66,7 +66,7 @@ public partial class PlayerController
                 if (other != this)
                 {
                     Audio.GameSounds.Play(Audio.Sfx.KickHit, other.Transform.Position);
-                    other.Stun(hitForce);
+                    other.Stun(hitForce, this);
                 }
                 continue;
             }
@@ -87,8 +87,13 @@ public partial class PlayerController
         hits.Clear();
     }
 
-    /// <summary>Knocks this character down when kicked at <paramref name="force"/> ≥ 0.25: a heavy stun when it was running faster than 3 m/s.</summary>
-    public void Stun(float force)
+    /// <summary>How far from its victim a kicker may stand: the kick's reach (a 1 m sphere cast from
+    /// a metre ahead) with room for the distance both moved while the call travelled.</summary>
+    public const float MaxStunReach = 4f;
+
+    /// <summary>Knocks this character down when kicked at <paramref name="force"/> ≥ 0.25 (by <paramref name="kicker"/>,
+    /// whom the others check): a heavy stun when it was running faster than 3 m/s.</summary>
+    public void Stun(float force, PlayerController? kicker = null)
     {
         if (force < MinStunForce) return;
         Audio.GameSounds.Play(Audio.Sfx.Stun, Transform.Position);
@@ -98,7 +103,7 @@ public partial class PlayerController
         int kind = HorizontalSpeed > 3f ? 2 : 1;
         animator?.SetInteger(StunnedParameter, kind);
         if (isMine || isBot) Knockback();
-        if (NetworkService.InRoom) photonView?.RPC(nameof(RPCStun), RpcTarget.Others, kind);
+        if (NetworkService.InRoom) photonView?.RPC(nameof(RPCStun), RpcTarget.Others, kind, kicker?.photonView?.ViewId ?? 0);
     }
 
     /// <summary>The stun has played out (the stun animation calls this at its end).</summary>

@@ -50,8 +50,9 @@ public partial class PlayerController : INetworkObservable
     }
 
     [RemoteCallable]
-    private void RPCStun(int kind)
+    private void RPCStun(int kind, int kickerViewId, MessageInfo info)
     {
+        if (!KickedBy(kickerViewId, info)) return;
         if (isBot) OnStun();
         DropItem();
         if (isMine || isBot) Knockback();
@@ -84,6 +85,24 @@ public partial class PlayerController : INetworkObservable
         if (!FromMaster(info, nameof(RPCSetScore))) return;
         _score = value;
         if (isMine) Hooks.LocalScoreChanged?.Invoke(this, value);
+    }
+
+    /// <summary>A stun counts only when its sender holds the kicking character and that character is near
+    /// enough to have landed the kick; anything else is a forged call.</summary>
+    private bool KickedBy(int kickerViewId, MessageInfo info)
+    {
+        var kicker = kickerViewId > 0 ? NetView.Find(kickerViewId)?.GetComponent<PlayerController>() : null;
+        if (kicker?.photonView == null || kicker.photonView.OwnerActorNumber != info.SenderActorNumber)
+        {
+            Log.Warning("[" + Name + "] RPCStun from player " + info.SenderActorNumber + ", who does not hold the kicking character; ignored");
+            return false;
+        }
+        if (Vector3.Distance(kicker.Transform.Position, Transform.Position) > MaxStunReach)
+        {
+            Log.Warning("[" + Name + "] RPCStun from player " + info.SenderActorNumber + ": the kicker is out of reach; ignored");
+            return false;
+        }
+        return true;
     }
 
     // The level rules that change scores run on the master client; nobody else may.

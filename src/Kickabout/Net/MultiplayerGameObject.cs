@@ -110,17 +110,18 @@ public class MultiplayerGameObject : Behaviour
     };
 
     [RemoteCallable]
-    protected void RPCSetName(string name) => Name = name;
+    protected void RPCSetName(string name, MessageInfo info) { if (FromHolder(info, nameof(RPCSetName))) Name = name; }
 
     [RemoteCallable]
-    protected void RPCSetActive(bool on) => GameObject.SetActive(on);
+    protected void RPCSetActive(bool on, MessageInfo info) { if (FromHolder(info, nameof(RPCSetActive))) GameObject.SetActive(on); }
 
     [RemoteCallable]
-    protected void RPCSetScale(Vector3 scale) => ApplyScale(scale);
+    protected void RPCSetScale(Vector3 scale, MessageInfo info) { if (FromHolder(info, nameof(RPCSetScale))) ApplyScale(scale); }
 
     [RemoteCallable]
-    protected void RPCSetParent(int viewId)
+    protected void RPCSetParent(int viewId, MessageInfo info)
     {
+        if (!FromHolder(info, nameof(RPCSetParent))) return;
         var parent = NetView.Find(viewId);
         if (parent != null) Transform.SetParent(parent.Transform, true);
     }
@@ -134,8 +135,14 @@ public class MultiplayerGameObject : Behaviour
     }
 
     [RemoteCallable]
-    protected void RPCSetPicked(bool picked, int playerNumber)
+    protected void RPCSetPicked(bool picked, int playerNumber, MessageInfo info)
     {
+        // A player picks things up for itself; the master may do it for anyone (its bots).
+        if (info.SenderActorNumber != playerNumber && info.Sender is not { IsMasterClient: true })
+        {
+            Log.Warning("[MultiplayerGameObject] " + Name + ": picked for player " + playerNumber + " by player " + info.SenderActorNumber + "; ignored");
+            return;
+        }
         if (NetworkService.CurrentRoom?.GetPlayer(playerNumber) == null)
         {
             Log.Warning("[MultiplayerGameObject] " + Name + ": picked by player " + playerNumber + ", who is not in the room; ignored");
@@ -145,6 +152,14 @@ public class MultiplayerGameObject : Behaviour
         if (view != null && view.IsMine) view.TransferOwnership(playerNumber);
         var body = rigidbody;
         if (body != null) body.IsKinematic = picked;
+    }
+
+    /// <summary>How the object looks and where it hangs is for whoever holds it, or the master, to say.</summary>
+    private bool FromHolder(MessageInfo info, string call)
+    {
+        if (info.SenderActorNumber == photonView?.OwnerActorNumber || info.Sender is { IsMasterClient: true }) return true;
+        Log.Warning("[MultiplayerGameObject] " + Name + ": " + call + " from player " + info.SenderActorNumber + ", who neither holds it nor is the master; ignored");
+        return false;
     }
 
     private void ApplyScale(Vector3 scale)

@@ -69,11 +69,34 @@ public static partial class NetworkService
         int port = AppSettings.GetInt("Network:Port", LocalServer.DefaultPort);
         var setting = AppSettings.Get("Network:Server", "local");
         if (S.Server?.Hosted == null)
-            S.Server = LocalServer.StartOrJoin(setting, port, logger: Log.CreateLogger("Network"));
+            S.Server = LocalServer.StartOrJoin(setting, port, RoomServerSettings(), Log.CreateLogger("Network"));
+        ConnectProblem = S.Server.Error;
+        if (S.Server.Error != null) return false;
         client.Settings.Host = S.Server.Host;
         client.Settings.Port = S.Server.Port;
         client.Settings.AppVersion = Application.Version;
         return client.Connect();
+    }
+
+    /// <summary>Why the last <see cref="ConnectUsingSettings"/> could not even start (an unusable
+    /// <c>Network:Server</c>), in words for the player; null when it could.</summary>
+    public static string? ConnectProblem
+    {
+        get => S.ConnectProblem;
+        private set => S.ConnectProblem = value;
+    }
+
+    /// <summary>The templates this game instantiates over the network, and who may hold each: the room
+    /// server it starts refuses anything else, so no member can spawn what the game never would.</summary>
+    private static ServerSettings RoomServerSettings()
+    {
+        var settings = new ServerSettings();
+        settings.Templates[Characters.CharacterTemplates.PlayerPath] = TemplateRule.Character;
+        settings.Templates[Characters.CharacterTemplates.LegacyPath] = TemplateRule.Character;
+        settings.Templates[Characters.CharacterTemplates.BotPath] = TemplateRule.Bot;
+        settings.Templates[Arenas.Soccer.SoccerArena.BallResource] = TemplateRule.Shared;
+        foreach (var fruit in Arenas.Fruits.FruitsArena.FruitResources) settings.Templates[fruit] = TemplateRule.Shared;
+        return settings;
     }
 
     public static void Disconnect() => S.Client?.Disconnect();

@@ -14,4 +14,5 @@ internal sealed class NetworkServiceState
     internal LocalServerResult? Server;
     internal readonly Dictionary<int, GameObject> Spawned = new();
     internal bool AutomaticallySyncScene = true;
+    internal string? ConnectProblem;
 }

@@ -150,9 +150,14 @@ public sealed class PhotonPhysics : Behaviour
         photonView?.RPC(nameof(RPCTransferOwnership), RpcTarget.OthersBuffered);
     }
 
+    // Who drives the body now: the last player to claim it, else the view's owner.
+    [NotCopied] private int _driverActor;
+
     [RemoteCallable]
-    private void RPCSync(Vector3 position, Quaternion rotation, Vector3 angularVelocity)
+    private void RPCSync(Vector3 position, Quaternion rotation, Vector3 angularVelocity, MessageInfo info)
     {
+        int driver = _driverActor != 0 ? _driverActor : photonView?.OwnerActorNumber ?? 0;
+        if (info.SenderActorNumber != driver) return;
         networkPosition = position;
         networkRotation = rotation;
         networkAngularVelocity = angularVelocity;
@@ -160,8 +165,9 @@ public sealed class PhotonPhysics : Behaviour
     }
 
     [RemoteCallable]
-    private void RPCTransferOwnership()
+    private void RPCTransferOwnership(MessageInfo info)
     {
+        _driverActor = info.SenderActorNumber;
         isMine = false;
         _hasState = false;
         Log.Info("[PhotonPhysics] RPCTransferOwnership " + Name + " isMine: " + isMine);

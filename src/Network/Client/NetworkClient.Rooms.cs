@@ -21,7 +21,9 @@ public sealed partial class NetworkClient
     {
         options ??= new RoomOptions();
         if (!CanStartJoin("CreateRoom")) return false;
-        if (string.IsNullOrWhiteSpace(name)) { _log.LogWarning("CreateRoom ignored: a room needs a name"); return false; }
+        var check = NameRules.Check(name, NameKind.RoomName);
+        if (!check.IsValid) { _log.LogWarning("CreateRoom ignored: {Problem}", check.Problem); return false; }
+        if (!CheckPassword(password, "CreateRoom")) return false;
         if (options.MaxPlayers is < ProtocolLimits.MinPlayersPerRoom or > ProtocolLimits.MaxPlayersPerRoom)
         {
             _log.LogWarning("CreateRoom ignored: {Max} players is outside {Min}–{Limit}", options.MaxPlayers, ProtocolLimits.MinPlayersPerRoom, ProtocolLimits.MaxPlayersPerRoom);
@@ -29,14 +31,15 @@ public sealed partial class NetworkClient
         }
         if (!CheckProperties(options.CustomProperties, "CreateRoom")) return false;
         BeginJoin();
-        return Send(new Msg.CreateRoom { Name = name, Options = options, Password = password });
+        return Send(new Msg.CreateRoom { Name = check.Clean, Options = options, Password = password });
     }
 
     /// <summary>Joins a room by name. OnJoinedRoom follows, or OnJoinRoomFailed with NotFound, Full, Closed
     /// or WrongPassword.</summary>
     public bool JoinRoom(string name, string password = "")
     {
-        if (!CanStartJoin("JoinRoom")) return false;
+        if (!CanStartJoin("JoinRoom") || !CheckPassword(password, "JoinRoom")) return false;
+        if (System.Text.Encoding.UTF8.GetByteCount(name) > ProtocolLimits.MaxNameBytes) { _log.LogWarning("JoinRoom ignored: no room name is that long"); return false; }
         BeginJoin();
         return Send(new Msg.JoinRoom { Name = name, Password = password });
     }
@@ -47,6 +50,13 @@ public sealed partial class NetworkClient
         if (State != ClientState.InRoom) return false;
         State = ClientState.Leaving;
         return Send(Msg.LeaveRoom.Instance);
+    }
+
+    private bool CheckPassword(string password, string what)
+    {
+        if (System.Text.Encoding.UTF8.GetByteCount(password) <= ProtocolLimits.MaxNameBytes) return true;
+        _log.LogWarning("{What} ignored: a password can have at most {Max} bytes", what, ProtocolLimits.MaxNameBytes);
+        return false;
     }
 
     private bool CanStartJoin(string what)
@@ -77,12 +87,14 @@ public sealed partial class NetworkClient
     internal bool SendRoomProperties(IReadOnlyDictionary<string, object?> changes, FlagChange open, FlagChange visible)
     {
         if (!InRoom || !CheckProperties(changes, "SetCustomProperties")) return false;
+        if (!IsMasterClient) { _log.LogWarning("Room change ignored: only the master client changes the room"); return false; }
         return Send(new RoomProperties { Properties = new(changes), Open = open, Visible = visible });
     }
 
     internal bool SendPlayerProperties(int actor, IReadOnlyDictionary<string, object?> changes)
     {
         if (!InRoom || !CheckProperties(changes, "SetCustomProperties")) return false;
+        if (actor != LocalActorNumber) { _log.LogWarning("SetCustomProperties of player {Actor} ignored: a player sets only its own", actor); return false; }
         return Send(new PlayerProperties { ActorNumber = actor, Properties = new(changes) });
     }
 

@@ -21,6 +21,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     private readonly PacketReader _reader = new();
     private readonly PacketReader _streamReader = new();
     private bool _joinFromLobby;
+    private double _connectStarted;
 
     /// <param name="transport">Defaults to UDP over LiteNetLib; tests pass an in-memory one.</param>
     public NetworkClient(NetworkClientSettings? settings = null, ILogger? logger = null, IClientTransport? transport = null)
@@ -35,8 +36,8 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     public ClientState State { get; private set; } = ClientState.Disconnected;
     /// <summary>Sent in the handshake; set before <see cref="Connect"/>.</summary>
     public string NickName { get; set; } = "";
-    /// <summary>Empty before connecting lets the server issue one; filled in once connected.</summary>
-    public string UserId { get; set; } = "";
+    /// <summary>Issued by the server on connecting, unique on it; empty before.</summary>
+    public string UserId { get; private set; } = "";
     /// <summary>Owned views are streamed this many times per second. Default 10.</summary>
     public int SerializationRate { get; set; } = 10;
     /// <summary>Why the last connection ended, in words.</summary>
@@ -55,6 +56,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
         }
         State = ClientState.Connecting;
         DisconnectMessage = "";
+        _connectStarted = Settings.Clock();
         _transport.Connect(Settings.Host, Settings.Port);
         return true;
     }
@@ -85,7 +87,8 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
 
     void ITransportHandler.OnConnected(int connectionId)
     {
-        Send(new Hello { AppName = Settings.AppName, AppVersion = Settings.AppVersion, NickName = NickName, UserId = UserId });
+        // The server issues the user id; the nickname goes as the server would clean it, never over its limit.
+        Send(new Hello { AppName = Settings.AppName, AppVersion = Settings.AppVersion, NickName = NameRules.Sanitize(NickName, NameKind.NickName) });
     }
 
     void ITransportHandler.OnDisconnected(int connectionId, TransportDisconnect reason, byte[]? payload)
@@ -94,10 +97,18 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
         {
             TransportDisconnect.LocalClose => DisconnectCause.ClientRequest,
             TransportDisconnect.Timeout => DisconnectCause.Timeout,
-            TransportDisconnect.ConnectFailed => DisconnectCause.ConnectFailed,
+            TransportDisconnect.ConnectFailed or TransportDisconnect.UnknownHost => DisconnectCause.ConnectFailed,
             _ => DisconnectCause.ServerClosed,
         };
         var text = cause.ToString();
+        if (State == ClientState.Connecting && reason is TransportDisconnect.ConnectFailed or TransportDisconnect.Timeout or TransportDisconnect.UnknownHost)
+        {
+            cause = DisconnectCause.ConnectFailed;
+            var why = reason == TransportDisconnect.UnknownHost
+                ? "the host name is not known"
+                : $"no answer after {Math.Max(0, Settings.Clock() - _connectStarted):0} s";
+            text = $"Could not reach the room server at {Settings.Host}:{Settings.Port} ({why})";
+        }
         if (payload is { Length: > 0 } && MessageCodec.Decode(payload, out _) is Refusal refusal)
         {
             cause = refusal.Cause;
@@ -155,6 +166,12 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     private bool Send(INetworkMessage message)
     {
         MessageCodec.Encode(_writer, message);
+        if (_writer.Length > ProtocolLimits.MaxPacketBytes)
+        {
+            // The server would drop the connection for it; better to lose the one message.
+            _log.LogWarning("{Type} of {Bytes} bytes not sent: over the {Max}-byte limit", message.Type, _writer.Length, ProtocolLimits.MaxPacketBytes);
+            return false;
+        }
         _transport.Send(_writer.WrittenSpan, message.Delivery);
         return true;
     }

@@ -17,6 +17,8 @@ public sealed class PacketWriter
     public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
     public byte[] ToArray() => WrittenSpan.ToArray();
     public void Reset() => _length = 0;
+    /// <summary>Drops what was written after <paramref name="length"/> bytes.</summary>
+    public void Truncate(int length) => _length = Math.Clamp(length, 0, _length);
 
     private Span<byte> Reserve(int count)
     {

@@ -8,6 +8,12 @@ public static class ProtocolLimits
     public const int MaxPacketBytes = 16 * 1024;
     public const int MaxStringBytes = 1024;
     public const int MaxNameBytes = 64;
+    /// <summary>Characters a player's nickname may have.</summary>
+    public const int MaxNickNameChars = 20;
+    /// <summary>Characters a room name may have.</summary>
+    public const int MaxRoomNameChars = 32;
+    /// <summary>Bytes of the template path an instantiation names.</summary>
+    public const int MaxPathBytes = 128;
     public const int MaxProperties = 64;
     public const int MaxArgs = 16;
     public const int MaxIntArray = 256;

@@ -10,4 +10,6 @@ public enum RoomError : short
     WrongPassword = 5,
     /// <summary>The request itself was unusable (empty name, room size out of range, already in a room).</summary>
     InvalidRequest = 6,
+    /// <summary>Too many wrong passwords from this connection or address; wait for the cool-down.</summary>
+    TooManyAttempts = 7,
 }

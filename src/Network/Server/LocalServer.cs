@@ -8,7 +8,8 @@ namespace Kickabout.Network.Server;
 /// <param name="Host">Where the client should connect.</param>
 /// <param name="Port">The port to connect to.</param>
 /// <param name="Hosted">The server this process started, or null when it joins one that runs elsewhere.</param>
-public sealed record LocalServerResult(string Host, int Port, ServerHost? Hosted);
+/// <param name="Error">Why the setting cannot be used, in words for the player; null when it can.</param>
+public sealed record LocalServerResult(string Host, int Port, ServerHost? Hosted, string? Error = null);
 
 /// <summary>Starts the room server inside the game when the <c>Network:Server</c> setting is <c>local</c>
 /// (the default), so two copies of the game on one machine can play together: the first to start hosts
@@ -26,7 +27,11 @@ public static class LocalServer
         var setting = string.IsNullOrWhiteSpace(serverSetting) ? "local" : serverSetting.Trim();
         if (!setting.Equals("local", StringComparison.OrdinalIgnoreCase))
         {
-            var (host, remotePort) = ParseHostPort(setting, port);
+            if (!TryParseHostPort(setting, port, out var host, out var remotePort, out var error))
+            {
+                logger?.LogError("The room server setting '{Setting}' cannot be used: {Error}", Protocol.LogText.Escape(setting), error);
+                return new LocalServerResult("", 0, null, $"The room server setting '{setting}' cannot be used: {error}.");
+            }
             logger?.LogInformation("Using the room server at {Host}:{Port}", host, remotePort);
             return new LocalServerResult(host, remotePort, null);
         }
@@ -36,12 +41,43 @@ public static class LocalServer
         return new LocalServerResult("127.0.0.1", hosted?.Port ?? port, hosted);
     }
 
-    /// <summary>Splits "host:port"; a missing or unusable port gives <paramref name="defaultPort"/>.</summary>
-    public static (string Host, int Port) ParseHostPort(string value, int defaultPort)
+    /// <summary>Splits "host[:port]" (an IPv6 address in brackets); without a port, <paramref name="defaultPort"/>.
+    /// False, with the reason, for a missing or malformed host or a port that is not 1–65535.</summary>
+    public static bool TryParseHostPort(string value, int defaultPort, out string host, out int port, out string? error)
     {
-        var colon = value.LastIndexOf(':');
-        if (colon > 0 && int.TryParse(value[(colon + 1)..], out var p) && p is > 0 and < 65536)
-            return (value[..colon], p);
-        return (colon > 0 ? value[..colon] : value, defaultPort);
+        value = value.Trim();
+        host = value;
+        port = defaultPort;
+        error = null;
+        string? portText = null;
+        if (value.StartsWith('['))
+        {
+            var close = value.IndexOf(']');
+            host = close > 0 ? value[1..close] : "";
+            var rest = close > 0 ? value[(close + 1)..] : "";
+            if (rest.Length > 0) portText = rest[0] == ':' ? rest[1..] : rest;
+        }
+        else if (value.IndexOf(':') is var colon and >= 0 && value.IndexOf(':', colon + 1) < 0)
+        {
+            // One colon separates a port; more than one is a bare IPv6 address.
+            host = value[..colon];
+            portText = value[(colon + 1)..];
+        }
+        if (portText is not null
+            && (!int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535))
+        {
+            error = $"the port '{portText}' is not a number from 1 to 65535";
+            host = "";
+            port = 0;
+            return false;
+        }
+        if (host.Length == 0 || Uri.CheckHostName(host) == UriHostNameType.Unknown)
+        {
+            error = $"'{host}' is not a host name or address";
+            host = "";
+            port = 0;
+            return false;
+        }
+        return true;
     }
 }

@@ -6,7 +6,11 @@ namespace Kickabout.Network.Server;
 public sealed partial class NetworkServer
 {
     private readonly HashSet<string> _dirtyRooms = new(StringComparer.OrdinalIgnoreCase);
+    private readonly PacketWriter _listingWriter = new(4096);
     private double _nextLobbyUpdate;
+
+    // A page leaves room under the packet limit for its header.
+    private const int RoomListPageBytes = ProtocolLimits.MaxPacketBytes - 64;
 
     private void OnJoinLobby(ServerPeer peer)
     {
@@ -16,7 +20,7 @@ public sealed partial class NetworkServer
         var rooms = new List<RoomListing>();
         foreach (var room in _rooms.Values)
             if (room.Options.IsVisible) rooms.Add(room.ToListing());
-        Send(peer, new RoomList { Full = true, Rooms = rooms });
+        SendRoomList(rooms, full: true, [peer]);
     }
 
     private void MarkDirty(ServerRoom room)
@@ -38,9 +42,42 @@ public sealed partial class NetworkServer
             else changes.Add(new RoomListing(name, false, 0, 0, false, [], Removed: true));
         }
         _dirtyRooms.Clear();
-        var message = new RoomList { Full = false, Rooms = changes };
-        MessageCodec.Encode(_writer, message);
+        var browsers = new List<ServerPeer>();
         foreach (var p in _peers.Values)
-            if (p.InLobby) SendRaw(p, _writer.WrittenSpan, message.Delivery);
+            if (p.InLobby) browsers.Add(p);
+        if (browsers.Count > 0) SendRoomList(changes, full: false, browsers);
+    }
+
+    /// <summary>Sends listings in as many pages as the packet limit needs. A full list marks only its first
+    /// page full, so a browser clears its list once and merges the pages that follow.</summary>
+    private void SendRoomList(List<RoomListing> rooms, bool full, List<ServerPeer> to)
+    {
+        var start = 0;
+        var first = true;
+        do
+        {
+            _listingWriter.Reset();
+            var count = 0;
+            var i = start;
+            for (; i < rooms.Count && count < ProtocolLimits.MaxRooms; i++)
+            {
+                var before = _listingWriter.Length;
+                rooms[i].Write(_listingWriter);
+                if (_listingWriter.Length > RoomListPageBytes && count > 0)
+                {
+                    _listingWriter.Truncate(before);
+                    break;
+                }
+                count++;
+            }
+            _writer.Reset();
+            _writer.WriteByte((byte)MessageType.RoomList);
+            _writer.WriteBool(full && first);
+            _writer.WriteUShort((ushort)count);
+            _writer.WriteRaw(_listingWriter.WrittenSpan);
+            foreach (var p in to) SendRaw(p, _writer.WrittenSpan, DeliveryMode.ReliableOrdered);
+            start = i;
+            first = false;
+        } while (start < rooms.Count);
     }
 }

@@ -25,15 +25,54 @@ public sealed partial class NetworkServer
         }
     }
 
+    /// <summary>Keeps an event if the room's and the server's stores have room for it. When one is full,
+    /// the peer holding more than its fair share of it pays with its connection, whether that is the
+    /// sender or the one who filled it; a store full by nobody's excess refuses the event.</summary>
     private bool TryCache(ServerPeer peer, ServerRoom room, CachedEvent e)
     {
-        if (room.Cache.Count >= _settings.MaxCachedEventsPerRoom)
+        var droppedOne = false;
+        while (true)
         {
-            Drop(peer, "the room's kept messages are full");
-            return false;
+            var roomFull = room.Cache.Count + 1 > _settings.MaxCachedEventsPerRoom || room.CachedBytes + e.Packet.Length > _settings.MaxCachedBytesPerRoom;
+            var serverFull = Stats.KeptCount + 1 > _settings.MaxCachedEventsTotal || Stats.KeptBytes + e.Packet.Length > _settings.MaxCachedBytesTotal;
+            if (!roomFull && !serverFull)
+            {
+                room.Keep(e);
+                Stats.Kept(1, e.Packet.Length);
+                return true;
+            }
+            var hog = roomFull ? Hog(room.Players.Values, room.CachedBytes, room.Cache.Count) : Hog(_peers.Values, Stats.KeptBytes, Stats.KeptCount);
+            var what = roomFull ? "the room's" : "the server's";
+            // One drop per call: a room that keeps leavers' calls frees nothing by it, and a second hog
+            // found then would only be a bystander with a larger share.
+            if (hog is null || droppedOne)
+            {
+                Ignore(peer, DropCause.Budget, $"{what} kept calls are full; one from actor {peer.ActorNumber} was not kept");
+                return false;
+            }
+            Drop(hog, DropCause.Budget, $"kept {hog.KeptCount} calls ({hog.KeptBytes} bytes), more than its share of {what} store");
+            if (hog == peer) return false;
+            droppedOne = true;
         }
-        room.Cache.Add(e);
-        return true;
+    }
+
+    /// <summary>The peer holding the most of a store, if it holds more than an even share among those holding any.</summary>
+    private static ServerPeer? Hog(IEnumerable<ServerPeer> peers, long bytes, long count)
+    {
+        ServerPeer? top = null;
+        var holders = 0;
+        foreach (var p in peers)
+        {
+            if (p.KeptCount == 0) continue;
+            holders++;
+            if (top is null || p.KeptBytes > top.KeptBytes) top = p;
+        }
+        if (top is null) return null;
+        // A lone holder owns it if it holds at least half; among several, only one above the even share.
+        var over = holders == 1
+            ? top.KeptBytes * 2 >= bytes || top.KeptCount * 2L >= count
+            : top.KeptBytes * holders > bytes || (long)top.KeptCount * holders > count;
+        return over ? top : null;
     }
 
     private void OnSerialize(ServerPeer peer, Serialize m)
@@ -97,12 +136,21 @@ public sealed partial class NetworkServer
         var lo = peer.ActorNumber * ProtocolLimits.ViewIdsPerActor;
         foreach (var id in m.ViewIds)
         {
-            if (id < lo || id >= lo + ProtocolLimits.ViewIdsPerActor) { Drop(peer, $"view id {id} outside its own block"); return; }
-            if (room.Views.IsInstantiated(id)) { Drop(peer, $"view id {id} already in use"); return; }
+            if (id < lo || id >= lo + ProtocolLimits.ViewIdsPerActor) { Drop(peer, DropCause.Rules, $"view id {id} outside its own block"); return; }
+            if (room.Views.IsInstantiated(id)) { Drop(peer, DropCause.Rules, $"view id {id} already in use"); return; }
         }
+        var rule = TemplateRule.Shared;
+        if (_settings.Templates.Count > 0 && !_settings.Templates.TryGetValue(m.Path, out rule))
+        {
+            Drop(peer, DropCause.Rules, $"template '{LogText.Escape(m.Path, 40)}' is not served here");
+            return;
+        }
+        if (rule == TemplateRule.Character && room.HasCharacterOf(peer.ActorNumber)) { Drop(peer, DropCause.Rules, "a second character"); return; }
+        if (rule == TemplateRule.Bot && peer.ActorNumber != room.MasterActor) { Drop(peer, DropCause.Rules, "only the master makes bots"); return; }
         var stamped = m.WithOwner(peer.ActorNumber);
         if (!TryCache(peer, room, new CachedEvent(peer.ActorNumber, m.ViewIds[0], true, MessageCodec.ToBytes(stamped)))) return;
         room.Views.AddInstantiation(peer.ActorNumber, m.ViewIds);
+        room.SetRule(m.ViewIds[0], rule);
         Broadcast(room, stamped, peer.ActorNumber);
     }
 
@@ -116,10 +164,18 @@ public sealed partial class NetworkServer
     }
 
     /// <summary>Removes an instantiation with everything the room kept for its views.</summary>
-    private static void ForgetInstantiation(ServerRoom room, int instId)
+    private void ForgetInstantiation(ServerRoom room, int instId)
     {
         var views = room.Views.RemoveInstantiation(instId);
-        if (views is not null) room.Cache.RemoveAll(e => Array.IndexOf(views, e.ViewId) >= 0);
+        room.ForgetRule(instId);
+        if (views is not null) Unkeep(room, e => Array.IndexOf(views, e.ViewId) >= 0);
+    }
+
+    private void Unkeep(ServerRoom room, Predicate<CachedEvent> match)
+    {
+        var (count, bytes) = room.Unkeep(match);
+        Stats.Kept(-count, -bytes);
+        _freedSinceCollect += bytes;
     }
 
     private void OnOwnership(ServerPeer peer, Ownership m)
@@ -127,8 +183,16 @@ public sealed partial class NetworkServer
         if (peer.Room is not { } room) return;
         if (!room.Players.ContainsKey(m.OwnerActor)) return;
         var current = room.OwnerOf(m.ViewId);
-        // Taking a view for oneself is always allowed; giving one away only by its owner.
-        if (m.OwnerActor != peer.ActorNumber && current != peer.ActorNumber) return;
+        // Taking a shared view for oneself is always allowed; giving one away only by its holder. Other
+        // views stay where their template puts them, and the asker is told who really holds it.
+        var allowed = room.RuleOf(m.ViewId) == TemplateRule.Shared && (m.OwnerActor == peer.ActorNumber || current == peer.ActorNumber)
+            && (room.Views.Overrides.ContainsKey(m.ViewId) || room.Views.Overrides.Count < _settings.MaxOwnershipChanges);
+        if (!allowed)
+        {
+            Ignore(peer, DropCause.NotAllowed, $"ownership of view {m.ViewId} held by actor {current}");
+            Send(peer, new Ownership { ViewId = m.ViewId, OwnerActor = current });
+            return;
+        }
         room.Views.SetOwner(m.ViewId, m.OwnerActor);
         Broadcast(room, m);
     }
@@ -138,7 +202,7 @@ public sealed partial class NetworkServer
         if (peer.Room is not { } room || peer.ActorNumber != room.MasterActor || m.SceneName.Length == 0) return;
         room.Level = m.SceneName;
         // Scene views belong to the old scene; what was kept for them would land on the new scene's views.
-        room.Cache.RemoveAll(e => !e.IsInstantiation && e.ViewId < ProtocolLimits.ViewIdsPerActor);
+        Unkeep(room, e => !e.IsInstantiation && e.ViewId < ProtocolLimits.ViewIdsPerActor);
         room.Views.ClearSceneOverrides();
         Broadcast(room, m, peer.ActorNumber);
     }

@@ -8,10 +8,16 @@ public sealed partial class NetworkServer
 {
     private void OnCreateRoom(ServerPeer peer, CreateRoom m)
     {
-        var name = m.Name.Trim();
         if (peer.Room is not null) { RefuseRoom(peer, true, RoomError.InvalidRequest, "already in a room"); return; }
-        if (name.Length == 0) { RefuseRoom(peer, true, RoomError.InvalidRequest, "a room needs a name"); return; }
-        if (m.Options.CustomProperties.Count > ProtocolLimits.MaxProperties) { RefuseRoom(peer, true, RoomError.InvalidRequest, "too many properties"); return; }
+        var check = NameRules.Check(m.Name, NameKind.RoomName);
+        if (!check.IsValid) { RefuseRoom(peer, true, RoomError.InvalidRequest, check.Problem!); return; }
+        var name = check.Clean;
+        var lobbyKeyBytes = m.Options.LobbyProperties.Sum(k => 2 + System.Text.Encoding.UTF8.GetByteCount(k));
+        if (m.Options.CustomProperties.Count > ProtocolLimits.MaxProperties || PropertyBytes(m.Options.CustomProperties) + lobbyKeyBytes > _settings.MaxRoomPropertyBytes)
+        {
+            RefuseRoom(peer, true, RoomError.InvalidRequest, $"room properties over {_settings.MaxRoomPropertyBytes} bytes");
+            return;
+        }
         var room = new ServerRoom(name, m.Options, m.Password);
         if (_rooms.ContainsKey(name) || !_registry.TryClaim(name, room.ToListing()))
         {
@@ -19,7 +25,7 @@ public sealed partial class NetworkServer
             return;
         }
         _rooms[name] = room;
-        _log.LogInformation("Room {Room} created by {Nick} ({Max} players{Locked})", name, peer.NickName, m.Options.MaxPlayers, room.HasPassword ? ", password set" : "");
+        _log.LogInformation("Room {Room} created by {Nick} ({Max} players{Locked})", LogText.Escape(name), LogText.Escape(peer.NickName), m.Options.MaxPlayers, room.HasPassword ? ", password set" : "");
         AddToRoom(peer, room, created: true);
     }
 
@@ -30,8 +36,31 @@ public sealed partial class NetworkServer
         if (!_rooms.TryGetValue(name, out var room)) { RefuseRoom(peer, false, RoomError.NotFound, $"no room named '{name}'"); return; }
         if (!room.Options.IsOpen) { RefuseRoom(peer, false, RoomError.Closed, $"room '{room.Name}' is closed"); return; }
         if (room.Players.Count >= room.Options.MaxPlayers) { RefuseRoom(peer, false, RoomError.Full, $"room '{room.Name}' is full"); return; }
-        if (!room.CheckPassword(m.Password)) { RefuseRoom(peer, false, RoomError.WrongPassword, "wrong password"); return; }
+        if (room.HasPassword && !PasswordAccepted(peer, room, m.Password)) return;
         AddToRoom(peer, room, created: false);
+    }
+
+    /// <summary>Checks a typed password unless this connection or its address is cooling down after too
+    /// many wrong ones; while it is, the password is not even looked at.</summary>
+    private bool PasswordAccepted(ServerPeer peer, ServerRoom room, string typed)
+    {
+        var now = _settings.Clock();
+        var byConnection = ConnectionKey(peer);
+        var byAddress = peer.Address.Length > 0 ? $"a{peer.Address}" : null;
+        var wait = Math.Max(_passwords.Wait(byConnection, now), byAddress is null ? 0 : _passwords.Wait(byAddress, now));
+        if (wait > 0)
+        {
+            Stats.PasswordRefused();
+            _problems.Report("Password tries refused", Where(peer), $"cooling down for room '{LogText.Escape(room.Name)}'", now);
+            RefuseRoom(peer, false, RoomError.TooManyAttempts, $"too many wrong passwords; try again in {Math.Ceiling(wait):0} s");
+            return false;
+        }
+        if (room.CheckPassword(typed)) return true;
+        Stats.PasswordMissed();
+        _passwords.Miss(byConnection, now);
+        if (byAddress is not null) _passwords.Miss(byAddress, now);
+        RefuseRoom(peer, false, RoomError.WrongPassword, "wrong password");
+        return false;
     }
 
     private void RefuseRoom(ServerPeer peer, bool create, RoomError code, string message) =>
@@ -76,17 +105,21 @@ public sealed partial class NetworkServer
     {
         var room = peer.Room!;
         var actor = peer.ActorNumber;
+        if (room.Options.CleanupCacheOnLeave) Unkeep(room, e => e.SenderActor == actor && !e.IsInstantiation);
         room.Players.Remove(actor);
         peer.Room = null;
         peer.ActorNumber = 0;
+        peer.KeptCount = 0;
+        peer.KeptBytes = 0;
         if (notifySelf) Send(peer, LeftRoom.Instance);
 
         if (room.Players.Count == 0)
         {
+            Unkeep(room, _ => true);
             _rooms.Remove(room.Name);
             _registry.Release(room.Name);
             _dirtyRooms.Add(room.Name);
-            _log.LogInformation("Room {Room} closed: last player left", room.Name);
+            _log.LogInformation("Room {Room} closed: last player left", LogText.Escape(room.Name));
             return;
         }
 
@@ -95,7 +128,6 @@ public sealed partial class NetworkServer
 
         if (room.Options.CleanupCacheOnLeave)
         {
-            room.Cache.RemoveAll(e => e.SenderActor == actor && !e.IsInstantiation);
             foreach (var instId in room.Views.InstantiationsBy(actor))
             {
                 ForgetInstantiation(room, instId);
@@ -110,12 +142,13 @@ public sealed partial class NetworkServer
     private void OnRoomProperties(ServerPeer peer, RoomProperties m)
     {
         if (peer.Room is not { } room) return;
-        foreach (var (k, v) in m.Properties)
+        if (peer.ActorNumber != room.MasterActor) { Ignore(peer, DropCause.NotAllowed, "room properties from a player who is not the master"); return; }
+        if (!FitsAfterMerge(room.Options.CustomProperties, m.Properties, _settings.MaxRoomPropertyBytes))
         {
-            if (v is null) room.Options.CustomProperties.Remove(k);
-            else room.Options.CustomProperties[k] = v;
+            Ignore(peer, DropCause.Budget, $"room properties would pass {ProtocolLimits.MaxProperties} keys or {_settings.MaxRoomPropertyBytes} bytes");
+            return;
         }
-        if (room.Options.CustomProperties.Count > ProtocolLimits.MaxProperties) { Drop(peer, "too many room properties"); return; }
+        Merge(room.Options.CustomProperties, m.Properties);
         if (m.Open != FlagChange.Unchanged) room.Options.IsOpen = m.Open == FlagChange.SetTrue;
         if (m.Visible != FlagChange.Unchanged)
         {
@@ -130,13 +163,40 @@ public sealed partial class NetworkServer
     private void OnPlayerProperties(ServerPeer peer, PlayerProperties m)
     {
         if (peer.Room is not { } room) return;
-        if (!room.Players.TryGetValue(m.ActorNumber, out var target)) return;
-        foreach (var (k, v) in m.Properties)
+        if (m.ActorNumber != peer.ActorNumber) { Ignore(peer, DropCause.NotAllowed, $"properties of actor {m.ActorNumber} from actor {peer.ActorNumber}"); return; }
+        if (!FitsAfterMerge(peer.Properties, m.Properties, _settings.MaxPlayerPropertyBytes))
         {
-            if (v is null) target.Properties.Remove(k);
-            else target.Properties[k] = v;
+            Ignore(peer, DropCause.Budget, $"player properties would pass {ProtocolLimits.MaxProperties} keys or {_settings.MaxPlayerPropertyBytes} bytes");
+            return;
         }
-        if (target.Properties.Count > ProtocolLimits.MaxProperties) { Drop(peer, "too many player properties"); return; }
+        Merge(peer.Properties, m.Properties);
         Broadcast(room, m);
+    }
+
+    private static void Merge(Dictionary<string, object?> into, Dictionary<string, object?> changes)
+    {
+        foreach (var (k, v) in changes)
+        {
+            if (v is null) into.Remove(k);
+            else into[k] = v;
+        }
+    }
+
+    /// <summary>Whether the table would still be within the key and byte limits with the change applied;
+    /// checked on a copy so a refused change leaves nothing behind.</summary>
+    private bool FitsAfterMerge(Dictionary<string, object?> current, Dictionary<string, object?> changes, int maxBytes)
+    {
+        var merged = new Dictionary<string, object?>(current, StringComparer.Ordinal);
+        Merge(merged, changes);
+        return merged.Count <= ProtocolLimits.MaxProperties && PropertyBytes(merged) <= maxBytes;
+    }
+
+    private readonly PacketWriter _propertyScratch = new(1024);
+
+    private int PropertyBytes(Dictionary<string, object?> props)
+    {
+        _propertyScratch.Reset();
+        ValueCodec.WriteProperties(_propertyScratch, props);
+        return _propertyScratch.Length;
     }
 }

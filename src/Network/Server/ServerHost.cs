@@ -13,6 +13,7 @@ public sealed class ServerHost : IDisposable
     private readonly ILogger? _logger;
     private readonly Thread _thread;
     private volatile bool _stopping;
+    private string _stopReason = "the server is shutting down";
 
     private ServerHost(NetworkServer server, int port, ILogger? logger)
     {
@@ -57,15 +58,27 @@ public sealed class ServerHost : IDisposable
             }
             _server.WaitForEvents(10);
         }
+        try
+        {
+            var (rooms, peers) = _server.Shutdown(_stopReason);
+            _logger?.LogInformation("Closed {Rooms} rooms and told {Peers} connections: {Reason}", rooms, peers, _stopReason);
+        }
+        catch (Exception ex)
+        {
+            _logger?.LogError(ex, "The room server could not tell every connection it stops");
+        }
     }
 
-    /// <summary>Stops the thread and closes the socket; connected clients see the server close.</summary>
-    public void Dispose()
+    /// <summary>Tells every connection why (<paramref name="reason"/>), stops the thread and closes the socket.</summary>
+    public void Stop(string reason)
     {
         if (_stopping) return;
+        _stopReason = reason;
         _stopping = true;
-        _server.Stop();
         _thread.Join();
+        _server.Stop();
         _server.Dispose();
     }
+
+    public void Dispose() => Stop(_stopReason);
 }

@@ -13,6 +13,11 @@ internal sealed class ServerPeer(int connectionId, double connectedAt, RateLimit
     public ServerRoom? Room { get; set; }
     public int ActorNumber { get; set; }
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
+    /// <summary>Where the connection comes from, for the per-address password limit and for logs.</summary>
+    public string Address { get; set; } = "";
+    /// <summary>Kept calls and instantiations this peer has in its current room, and their bytes.</summary>
+    public int KeptCount { get; set; }
+    public long KeptBytes { get; set; }
     /// <summary>State ticks waiting to go to this peer, their size, and when the oldest arrived.</summary>
     public List<Protocol.Messages.Serialize> PendingState { get; } = [];
     public int PendingStateBytes { get; set; }

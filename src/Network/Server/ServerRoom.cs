@@ -9,6 +9,8 @@ internal sealed class ServerRoom
 {
     private readonly byte[] _salt = RandomNumberGenerator.GetBytes(16);
     private readonly byte[]? _passwordHash;
+    private readonly List<CachedEvent> _cache = [];
+    private readonly Dictionary<int, TemplateRule> _rules = [];
 
     public ServerRoom(string name, RoomOptions options, string password)
     {
@@ -25,7 +27,8 @@ internal sealed class ServerRoom
     public int NextActor { get; set; } = 1;
     public int MasterActor { get; set; }
     public string Level { get; set; } = "";
-    public List<CachedEvent> Cache { get; } = [];
+    public IReadOnlyList<CachedEvent> Cache => _cache;
+    public long CachedBytes { get; private set; }
     public ViewOwnership Views { get; } = new();
 
     public bool CheckPassword(string typed)
@@ -41,6 +44,50 @@ internal sealed class ServerRoom
     }
 
     public int OwnerOf(int viewId) => Views.OwnerOf(viewId, MasterActor);
+
+    /// <summary>Keeps an event for later joiners, charged to its sender while the sender is here.</summary>
+    public void Keep(CachedEvent e)
+    {
+        _cache.Add(e);
+        CachedBytes += e.Packet.Length;
+        if (Players.TryGetValue(e.SenderActor, out var p)) { p.KeptCount++; p.KeptBytes += e.Packet.Length; }
+    }
+
+    /// <summary>Forgets the kept events that match; returns how many and their bytes.</summary>
+    public (int Count, long Bytes) Unkeep(Predicate<CachedEvent> match)
+    {
+        var count = 0;
+        long bytes = 0;
+        foreach (var e in _cache)
+        {
+            if (!match(e)) continue;
+            count++;
+            bytes += e.Packet.Length;
+            if (Players.TryGetValue(e.SenderActor, out var p)) { p.KeptCount--; p.KeptBytes -= e.Packet.Length; }
+        }
+        if (count == 0) return (0, 0);
+        _cache.RemoveAll(match);
+        CachedBytes -= bytes;
+        return (count, bytes);
+    }
+
+    public void SetRule(int instantiationId, TemplateRule rule) => _rules[instantiationId] = rule;
+    public void ForgetRule(int instantiationId) => _rules.Remove(instantiationId);
+
+    /// <summary>How a view may change hands: scene views are shared, instantiated ones follow their template.</summary>
+    public TemplateRule? RuleOf(int viewId)
+    {
+        var inst = Views.InstantiationOf(viewId);
+        if (inst == 0) return viewId < ProtocolLimits.ViewIdsPerActor ? TemplateRule.Shared : null;
+        return _rules.GetValueOrDefault(inst, TemplateRule.Shared);
+    }
+
+    public bool HasCharacterOf(int actor)
+    {
+        foreach (var (inst, rule) in _rules)
+            if (rule == TemplateRule.Character && Views.Instantiation(inst) is { } i && i.Creator == actor) return true;
+        return false;
+    }
 
     public RoomListing ToListing(bool removed = false)
     {

@@ -18,4 +18,6 @@ public interface IServerTransport : IDisposable
     /// <summary>Pushes queued sends out now instead of at the next internal update.</summary>
     void Flush();
     void Stop();
+    /// <summary>Where a connection comes from, for limits per address and for logs; empty when unknown.</summary>
+    string AddressOf(int connectionId) => "";
 }

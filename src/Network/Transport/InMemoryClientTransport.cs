@@ -18,6 +18,7 @@ public sealed class InMemoryClientTransport : IClientTransport
     }
 
     public int Id { get; }
+    public string Address { get; internal set; } = "";
     internal bool Vanished { get; set; }
     public bool IsConnected { get; private set; }
 

@@ -22,9 +22,12 @@ public sealed class InMemoryNetwork
 
     public InMemoryServerTransport CreateServer() => Server = new InMemoryServerTransport(this);
 
-    public InMemoryClientTransport CreateClient()
+    /// <param name="address">The address the server sees; by default each client has its own. Give several
+    /// clients one to play connections from the same machine.</param>
+    public InMemoryClientTransport CreateClient(string? address = null)
     {
         var c = new InMemoryClientTransport(this, _nextId++);
+        c.Address = address ?? $"memory-{c.Id}";
         _clients[c.Id] = c;
         return c;
     }

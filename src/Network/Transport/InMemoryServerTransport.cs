@@ -62,6 +62,8 @@ public sealed class InMemoryServerTransport : IServerTransport
         _network.Client(connectionId)?.Enqueue(1, copy);
     }
 
+    public string AddressOf(int connectionId) => _network.Client(connectionId)?.Address ?? "";
+
     public void Disconnect(int connectionId, ReadOnlySpan<byte> payload)
     {
         if (!_connected.Remove(connectionId)) return;

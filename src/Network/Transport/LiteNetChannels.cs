@@ -17,7 +17,8 @@ internal static class LiteNetChannels
     {
         DisconnectReason.Timeout => TransportDisconnect.Timeout,
         DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
-            or DisconnectReason.ConnectionRejected or DisconnectReason.InvalidProtocol or DisconnectReason.UnknownHost => TransportDisconnect.ConnectFailed,
+            or DisconnectReason.ConnectionRejected or DisconnectReason.InvalidProtocol => TransportDisconnect.ConnectFailed,
+        DisconnectReason.UnknownHost => TransportDisconnect.UnknownHost,
         DisconnectReason.DisconnectPeerCalled => TransportDisconnect.LocalClose,
         _ => TransportDisconnect.RemoteClose,
     };

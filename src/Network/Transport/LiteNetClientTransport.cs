@@ -11,6 +11,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     private readonly NetManager _manager;
     private NetPeer? _peer;
     private ITransportHandler? _handler;
+    private TransportDisconnect? _failedConnect;
 
     public LiteNetClientTransport(LiteNetOptions? options = null)
     {
@@ -21,11 +22,27 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     public void Connect(string host, int port)
     {
         if (!_manager.IsRunning) _manager.Start();
-        _peer = _manager.Connect(host, port, string.Empty);
+        _failedConnect = null;
+        try
+        {
+            _peer = _manager.Connect(host, port, string.Empty);
+            if (_peer is null) _failedConnect = TransportDisconnect.ConnectFailed;
+        }
+        catch (Exception ex) when (ex is SocketException or ArgumentException or FormatException)
+        {
+            // A name that does not resolve fails here rather than as an event; report it as one.
+            _failedConnect = TransportDisconnect.UnknownHost;
+        }
     }
 
     public void Poll(ITransportHandler handler)
     {
+        if (_failedConnect is { } failed)
+        {
+            _failedConnect = null;
+            handler.OnDisconnected(0, failed, null);
+            return;
+        }
         _handler = handler;
         _manager.PollEvents();
         _handler = null;

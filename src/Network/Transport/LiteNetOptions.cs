@@ -14,6 +14,9 @@ public sealed class LiteNetOptions
     /// <summary>Connections accepted at once by a server.</summary>
     public int MaxConnections { get; set; } = 4096;
 
+    /// <summary>Fragments one reliable packet may have, sent or received. Tests raise it to play a peer that sends more.</summary>
+    internal ushort FragmentLimit { get; set; } = MaxFragments;
+
     internal void Apply(LiteNetLib.NetManager m)
     {
         m.ChannelsCount = 2;
@@ -24,5 +27,16 @@ public sealed class LiteNetOptions
         m.SimulateLatency = SimulateLatency;
         m.SimulationMinLatency = MinLatencyMs;
         m.SimulationMaxLatency = MaxLatencyMs;
+        m.MaxFragmentsCount = FragmentLimit;
     }
+
+    /// <summary>Fragments a reliable packet of the protocol's largest size needs at the smallest MTU. The
+    /// library reassembles fragments before anything of ours sees them, so this is what stops a peer from
+    /// making the server hold a packet many times that size: a longer train is refused as it arrives.</summary>
+    internal static ushort MaxFragments =>
+        (ushort)((Protocol.ProtocolLimits.MaxPacketBytes + FragmentPayload - 1) / FragmentPayload);
+
+    // The library starts every peer at a 1024-byte MTU before discovering a larger one.
+    private const int SmallestMtu = 1024;
+    private static int FragmentPayload => SmallestMtu - LiteNetLib.NetConstants.FragmentedHeaderTotalSize;
 }

@@ -16,6 +16,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     private readonly IPAddress _address;
     private readonly ConcurrentQueue<(int Id, int Kind, byte[]? Data, TransportDisconnect Reason)> _events = new();
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
+    private readonly ConcurrentDictionary<int, string> _addresses = new();
     private readonly AutoResetEvent _signal = new(false);
 
     /// <param name="address">Address to bind; 127.0.0.1 for a local server, 0.0.0.0 for a LAN one.</param>
@@ -26,6 +27,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         _options = options ?? new LiteNetOptions();
         _manager = new NetManager(this) { UnsyncedEvents = true };
         _options.Apply(_manager);
+        LiteNetLogBridge.Install();
     }
 
     public int Port { get; private set; }
@@ -79,10 +81,13 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> payload)
     {
+        _addresses.TryRemove(connectionId, out _);
         if (_peers.TryRemove(connectionId, out var peer)) _manager.DisconnectPeer(peer, payload.ToArray());
     }
 
     public void Flush() => _manager.TriggerUpdate();
+
+    public string AddressOf(int connectionId) => _addresses.GetValueOrDefault(connectionId, "");
 
     void INetEventListener.OnConnectionRequest(ConnectionRequest request)
     {
@@ -93,13 +98,16 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     void INetEventListener.OnPeerConnected(NetPeer peer)
     {
         _peers[peer.Id] = peer;
+        _addresses[peer.Id] = peer.Address.ToString();
         Push(peer.Id, 0, null, default);
     }
 
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         // A peer this side dropped was already forgotten; reporting it again would double the leave.
-        if (_peers.TryRemove(peer.Id, out _)) Push(peer.Id, 2, null, LiteNetChannels.Map(info.Reason));
+        var known = _peers.TryRemove(peer.Id, out _);
+        _addresses.TryRemove(peer.Id, out _);
+        if (known) Push(peer.Id, 2, null, LiteNetChannels.Map(info.Reason));
     }
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)

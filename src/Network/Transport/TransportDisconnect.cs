@@ -11,4 +11,6 @@ public enum TransportDisconnect
     Timeout,
     /// <summary>The connection never came up.</summary>
     ConnectFailed,
+    /// <summary>The server's host name could not be resolved.</summary>
+    UnknownHost,
 }

@@ -51,6 +51,9 @@ public sealed class FruitsRoomTests : GameTestBase
         Assert.Same(ours.Transform, fruit.carrier);
 
         // Collected there: our copy floats over their character, held still, and no longer solid.
+        // As the game does, they take the fruit first: only its holder may later let it go.
+        theirFruit.RequestOwnership();
+        room.StepUntil(() => fruit.photonView!.OwnerActorNumber == room.Other.LocalPlayer!.ActorNumber);
         Assert.True(theirFruit.Rpc("RPCSetCollect", RpcTarget.Others, OtherCharacterView));
         room.StepUntil(() => fruit.carrier == theirs.Transform, maxFrames: 20);
         Assert.True(fruit.touched);

@@ -83,15 +83,27 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     /// <summary>The fruit was collected (view id of the collector) or let go (−1) on another member.</summary>
     [RemoteCallable]
-    public void RPCSetCollect(int viewId)
+    public void RPCSetCollect(int viewId, MessageInfo info)
     {
         if (viewId == -1)
         {
+            // Only whoever holds the fruit lets it go.
+            if (photonView != null && photonView.OwnerActorNumber != info.SenderActorNumber)
+            {
+                Log.Warning("[Fruits] " + Name + " let go by player " + info.SenderActorNumber + ", who does not hold it; ignored");
+                return;
+            }
             SetCollect(null, false);
             return;
         }
         var view = NetView.Find(viewId);
         var collector = view?.GetComponent<PlayerController>();
+        // A player collects with its own character only.
+        if (view == null || view.OwnerActorNumber != info.SenderActorNumber)
+        {
+            Log.Warning("[Fruits] " + Name + " collected for view " + viewId + " by player " + info.SenderActorNumber + ", who does not own it; ignored");
+            return;
+        }
         if (collector != null) SetCollect(collector, false);
     }
 

@@ -34,12 +34,15 @@ public sealed partial class MultiplayerMenuManager
     public void OnLoginClicked()
     {
         if (loginInput == null) return;
-        if (loginInput.Text.Length == 0)
+        // The same rules the server applies, so the player learns why here rather than in the room list.
+        var check = NameRules.Check(loginInput.Text, NameKind.NickName);
+        if (!check.IsValid)
         {
             Flash(loginInput);
+            if (loginInput.Text.Length > 0) ShowError(check.Problem + ".");
             return;
         }
-        playerName = loginInput.Text.ToUpperInvariant();
+        playerName = check.Clean.ToUpperInvariant();
         loginInput.Text = playerName;
         Prefs.SetString(NickKey, playerName);
         NetworkService.NickName = playerName;
@@ -84,7 +87,9 @@ public sealed partial class MultiplayerMenuManager
             while (NetworkService.State != ClientState.Disconnected) yield return null;
         }
         connectRoutine = null;
-        NetworkService.ConnectUsingSettings();
+        if (NetworkService.ConnectUsingSettings() || NetworkService.ConnectProblem is not { } problem) yield break;
+        Loader?.Close();
+        ShowError(problem);
     }
 
     void IConnectionCallbacks.OnConnectedToMaster()

@@ -67,11 +67,14 @@ public sealed partial class MultiplayerMenuManager
     public void OnApplyCreateClicked()
     {
         if (createRoomInput == null) return;
-        if (createRoomInput.Text.Length == 0)
+        var check = NameRules.Check(createRoomInput.Text, NameKind.RoomName);
+        if (!check.IsValid)
         {
             Flash(createRoomInput);
+            if (createRoomInput.Text.Length > 0) ShowError(check.Problem + ".");
             return;
         }
+        createRoomInput.Text = check.Clean;
         Loader?.Open(LoadingAlpha);
         createWindow?.Close(0.8f);
         if (IsReconnecting || !NetworkService.IsConnected || !NetworkService.InLobby)

@@ -27,7 +27,7 @@ public sealed class Instantiate : INetworkMessage
     public static Instantiate Read(PacketReader r)
     {
         var owner = r.ReadInt(0, ProtocolLimits.MaxActorNumber, "actor");
-        var path = r.ReadString(ProtocolLimits.MaxStringBytes);
+        var path = r.ReadString(ProtocolLimits.MaxPathBytes);
         var pos = r.ReadVector3();
         var rot = r.ReadQuaternion();
         var n = r.ReadCount(ProtocolLimits.MaxViewsPerInstantiate, 4, "view id");

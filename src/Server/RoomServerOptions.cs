@@ -1,0 +1,76 @@
+using System.Net;
+using Kickabout.Network.Server;
+using Kickabout.Network.Transport;
+
+namespace Kickabout.Server;
+
+/// <summary>The dedicated server's settings: the <c>Server</c> section of appsettings.json, then
+/// KICKABOUT_Server__* environment variables, then the command line.</summary>
+public sealed class RoomServerOptions
+{
+    public const string Section = "Server";
+
+    /// <summary>Address to listen on; 0.0.0.0 for every interface.</summary>
+    public string Address { get; set; } = "0.0.0.0";
+    /// <summary>UDP port; 0 lets the system choose (the chosen port is logged).</summary>
+    public int Port { get; set; } = LocalServer.DefaultPort;
+    public string AppName { get; set; } = "Kickabout";
+    /// <summary>When set, only clients of exactly this version are let in.</summary>
+    public string? AppVersion { get; set; }
+    public double MaxMessagesPerSecond { get; set; } = 400;
+    public int DisconnectTimeoutMs { get; set; } = 5000;
+    public int MaxConnections { get; set; } = 4096;
+    public int MaxCachedEventsPerRoom { get; set; } = 4096;
+    public long MaxCachedBytesPerRoom { get; set; } = 1 << 20;
+    public int MaxCachedEventsTotal { get; set; } = 100_000;
+    public long MaxCachedBytesTotal { get; set; } = 64L << 20;
+    public int PasswordTriesPerMinute { get; set; } = 5;
+    public double PasswordCooldownSeconds { get; set; } = 60;
+    /// <summary>Host name the metrics listen on ("localhost", or "*" for every interface).</summary>
+    public string MetricsHost { get; set; } = "localhost";
+    /// <summary>TCP port of the Prometheus metrics (and health) endpoint, /metrics; 0 turns it off.</summary>
+    public int MetricsPort { get; set; } = 9105;
+    /// <summary>The networked templates the game instantiates and who may hold each; empty serves any.</summary>
+    public Dictionary<string, TemplateRule> Templates { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every value that cannot be used, as one sentence each.</summary>
+    public List<string> Problems()
+    {
+        var problems = new List<string>();
+        if (!IPAddress.TryParse(Address, out _)) problems.Add($"Server:Address '{Address}' is not an IP address");
+        if (Port is < 0 or > 65535) problems.Add($"Server:Port {Port} is not a UDP port (0–65535)");
+        if (string.IsNullOrWhiteSpace(AppName)) problems.Add("Server:AppName is empty");
+        if (!(MaxMessagesPerSecond > 0)) problems.Add($"Server:MaxMessagesPerSecond {MaxMessagesPerSecond} must be above 0");
+        if (DisconnectTimeoutMs is < 500 or > 600_000) problems.Add($"Server:DisconnectTimeoutMs {DisconnectTimeoutMs} must be 500–600000");
+        if (MaxConnections < 1) problems.Add($"Server:MaxConnections {MaxConnections} must be at least 1");
+        if (MaxCachedEventsPerRoom < 1 || MaxCachedEventsTotal < MaxCachedEventsPerRoom)
+            problems.Add("Server:MaxCachedEventsPerRoom must be at least 1 and at most Server:MaxCachedEventsTotal");
+        if (MaxCachedBytesPerRoom < 1024 || MaxCachedBytesTotal < MaxCachedBytesPerRoom)
+            problems.Add("Server:MaxCachedBytesPerRoom must be at least 1024 and at most Server:MaxCachedBytesTotal");
+        if (PasswordTriesPerMinute < 1) problems.Add($"Server:PasswordTriesPerMinute {PasswordTriesPerMinute} must be at least 1");
+        if (PasswordCooldownSeconds < 0) problems.Add($"Server:PasswordCooldownSeconds {PasswordCooldownSeconds} cannot be negative");
+        if (MetricsPort is < 0 or > 65535) problems.Add($"Server:MetricsPort {MetricsPort} is not a TCP port (0–65535)");
+        if (MetricsPort > 0 && string.IsNullOrWhiteSpace(MetricsHost)) problems.Add("Server:MetricsHost is empty");
+        foreach (var path in Templates.Keys)
+            if (System.Text.Encoding.UTF8.GetByteCount(path) > Network.Protocol.ProtocolLimits.MaxPathBytes)
+                problems.Add($"Server:Templates has a path over {Network.Protocol.ProtocolLimits.MaxPathBytes} bytes");
+        return problems;
+    }
+
+    public ServerSettings ToSettings() => new()
+    {
+        AppName = AppName,
+        AppVersion = string.IsNullOrEmpty(AppVersion) ? null : AppVersion,
+        MaxMessagesPerSecond = MaxMessagesPerSecond,
+        MessageBurst = MaxMessagesPerSecond * 2,
+        MaxCachedEventsPerRoom = MaxCachedEventsPerRoom,
+        MaxCachedBytesPerRoom = MaxCachedBytesPerRoom,
+        MaxCachedEventsTotal = MaxCachedEventsTotal,
+        MaxCachedBytesTotal = MaxCachedBytesTotal,
+        PasswordTriesPerMinute = PasswordTriesPerMinute,
+        PasswordCooldownSeconds = PasswordCooldownSeconds,
+        Templates = new(Templates, StringComparer.Ordinal),
+    };
+
+    public LiteNetOptions ToTransportOptions() => new() { DisconnectTimeoutMs = DisconnectTimeoutMs, MaxConnections = MaxConnections };
+}
