@@ -55,6 +55,8 @@ public static class Program
                 Launch.StartLevelScene = scene;
                 scene = SceneCatalog.MainMenu;
             }
+            // Headless and online, the game keeps to real time: the other players' games do.
+            HeadlessHost.PaceToRealTime = static () => Net.NetworkService.IsConnected;
             return HostRunner.Run(options, ReadWindowSettings(), () =>
             {
                 Audio.GameAudio.Install();

@@ -18,8 +18,10 @@ public sealed partial class OnlineTests : IDisposable
     private readonly Dictionary<Process, System.Text.StringBuilder> _output = [];
     private readonly List<TempDirectory> _dirs = [];
 
-    [Fact]
-    public async Task One_player_creates_a_room_another_joins_and_readies_the_first_starts_and_both_play_the_level_and_come_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a headless guest keeps to real time while online, so it is still there when the round starts
+    public async Task One_player_creates_a_room_another_joins_and_readies_the_first_starts_and_both_play_the_level_and_come_back(bool headlessGuest)
     {
         Display.Require();
         // Port 0: the server binds one of its own and says which.
@@ -33,7 +35,8 @@ public sealed partial class OnlineTests : IDisposable
             "--start-when-ready", "--autopilot", "--exit-after-round", "--frames", "20000", QuickRound, serverSetting);
         await Until(() => LogOf(hostDir).Contains("[Lobby] In room " + Room, StringComparison.Ordinal), "the room is made");
         var guestDir = DataDir();
-        var guest = Game(guestDir, "--nick", "ben", "--join-room", Room, "--ready", "--autopilot", "--exit-after-round", "--frames", "20000", QuickRound, serverSetting);
+        string[] guestMode = headlessGuest ? ["--headless"] : [];
+        var guest = Game(guestDir, [.. guestMode, "--nick", "ben", "--join-room", Room, "--ready", "--autopilot", "--exit-after-round", "--frames", "20000", QuickRound, serverSetting]);
 
         await Exit(host);
         await Exit(guest);
