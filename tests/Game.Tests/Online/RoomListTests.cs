@@ -65,6 +65,27 @@ public sealed class RoomListTests : OnlineTestBase
     }
 
     [Fact]
+    public async Task A_player_a_moment_late_to_a_starting_match_is_told_it_has_started_and_stays_on_the_list()
+    {
+        var error = Kickabout.Scenes.OverlayBuilder.BuildError();
+        var host = await OtherCreates("Late");
+        await LogIn();
+        var entry = await Listed("Late");
+        entry.ShowInfo();
+        host.CurrentRoom!.SetOpen(false);
+        Step(1);
+
+        Lobby.OnConnectToRoomClicked();
+        await Pump(() => error.fade!.active);
+
+        Assert.False(NetworkService.InRoom);
+        Assert.Equal(MultiplayerMenuManager.MatchStartedText, error.textText!.Text);
+        Assert.True(Lobby.mainWindow!.active);
+        Assert.Same(entry, await Listed("Late"));
+        await Pump(() => entry.gameIsStarted!.ActiveSelf);
+    }
+
+    [Fact]
     public async Task A_room_that_leaves_the_list_fades_out_and_its_entry_goes()
     {
         var host = await OtherCreates("Brief");

@@ -63,6 +63,9 @@ public sealed partial class MultiplayerMenuManager
         NetworkService.JoinRoom(info.Name, typed);
     }
 
+    /// <summary>What a player who tries to join a room whose match has begun is told.</summary>
+    public const string MatchStartedText = "This match has already started";
+
     void IMatchmakingCallbacks.OnJoinRoomFailed(RoomError code, string message)
     {
         Log.Warning("[Lobby] Join failed (" + code + "): " + message);
@@ -72,6 +75,15 @@ public sealed partial class MultiplayerMenuManager
             Loader?.Close();
             roomInfoWindow?.Open(1.2f);
             Flash(roomInfoPasswordInput);
+            return;
+        }
+        if (code == RoomError.Closed)
+        {
+            // Late to a match that started: back to the list, which shows the room as started.
+            Loader?.Close();
+            if (IsOpen(roomInfoWindow)) roomInfoWindow!.Close(0.8f);
+            mainWindow?.Open(1.2f);
+            ShowError(MatchStartedText);
             return;
         }
         Refresh(true);
