@@ -20,6 +20,9 @@ public sealed partial class GameManager
 
     [NotCopied] private Routine? _sharedClock;
 
+    /// <summary>When "GO!" showed on the room server's clock; null offline or before it.</summary>
+    public double? SharedGoTime { get; private set; }
+
     /// <summary>Starts the countdown routine from <paramref name="from"/>; <paramref name="start"/> runs as the first number shows.</summary>
     public void Countdown(int from, Action? start) => StartRoutine(CountdownRoutine(from, start, SharedCountdownStart(RoundNetwork.Current)));
 
@@ -85,6 +88,7 @@ public sealed partial class GameManager
             bool go = counter <= 0;
             if (go)
             {
+                if (shared is { } sharedAt) SharedGoTime = sharedAt + from * CountdownStep;
                 ShowCountdown(GoText, go: true);
                 var level = LevelController.Instance;
                 level?.StartGameLocally();

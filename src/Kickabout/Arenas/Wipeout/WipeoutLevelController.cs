@@ -135,9 +135,10 @@ public sealed class WipeoutLevelController : LevelController
     // Enabling a sweeper that already turns changes nothing, so being called from both hooks is safe.
     private void TurnSweepers()
     {
+        var sharedGo = GameManager.Instance?.SharedGoTime;
         foreach (var wipe in wipes)
         {
-            if (wipe != null) wipe.Enabled = true;
+            if (wipe != null) wipe.BeginTurning(sharedGo);
         }
     }
 
