@@ -167,6 +167,10 @@ public sealed class SoccerRoomTests : GameTestBase
         ours.photonView!.TransferOwnership(room.Game.LocalPlayer!.ActorNumber);
         var ballThere = BallCopy.Join(room.Other);
         room.StepUntil(() => ours.photonView!.IsMine);
+        // A loose ball fades when its owner, the master, says so, not on this machine's own timer.
+        room.Frame(20);
+        Assert.True(ball.activeSelf);
+        ballThere.Send(nameof(SoccerBallScript.RPCFadeNow));
         room.StepUntil(() => !ball.activeSelf);
 
         // What the master's keeper sends as it brings the ball back.

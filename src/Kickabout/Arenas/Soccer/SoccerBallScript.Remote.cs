@@ -51,6 +51,19 @@ public sealed partial class SoccerBallScript
     [RemoteCallable]
     public void RPCStopFade() => StopFade(notify: false);
 
+    /// <summary>"RPCFadeNow": the owner let the loose ball go; it shrinks away here too. Only from the owner.</summary>
+    [RemoteCallable]
+    public void RPCFadeNow(MessageInfo info)
+    {
+        if (photonView is { } view && info.SenderActorNumber != view.OwnerActorNumber)
+        {
+            Log.Warning("[Soccer] RPCFadeNow from #" + info.SenderActorNumber + ", who does not own the ball; ignored");
+            return;
+        }
+        touched = true;
+        StartFade(withDelay: false);
+    }
+
     [RemoteCallable]
     public void RPCSetPhysicsActive(bool active) => ApplyPhysicsActive(active);
 }

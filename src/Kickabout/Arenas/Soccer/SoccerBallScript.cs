@@ -268,7 +268,18 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     private IEnumerator Fade(bool withDelay)
     {
         while (!touched) yield return null;
-        if (withDelay) yield return new WaitForSeconds(fadeDelay);
+        if (withDelay)
+        {
+            yield return new WaitForSeconds(fadeDelay);
+            // In a room the ball's owner decides when a loose ball goes, and tells the others,
+            // so it fades on every screen at once instead of on each machine's own timer.
+            if (NetworkService.InRoom && !isMine)
+            {
+                fadeRoutine = null;
+                yield break;
+            }
+            Send(nameof(RPCFadeNow));
+        }
         fade = true;
         while (Transform.LocalScale != Vector3.Zero)
         {
