@@ -67,13 +67,13 @@ public sealed class WipeoutRulesTests : RoundTestBase
         Assert.True(player.score >= second.score, player.score + " vs " + second.score);
         Assert.True(second.score > first.score, second.score + " vs " + first.score);
         Assert.Equal("won", round.result);
-        // The fallen stay in the list with the time they lasted.
-        var lines = Notification.Instance!.content!.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // The fallen stay in the standings with the time they lasted, best first.
+        var lines = Kickabout.UI.Hud.ResultsScreen.Instance!.standings!.Text.Split('\n');
         Assert.Equal(new[]
         {
-            "player: " + GameManager.IntToTime(player.score),
-            first.Name + ": " + GameManager.IntToTime(first.score),
-            second.Name + ": " + GameManager.IntToTime(second.score),
+            "1st   player: " + GameManager.IntToTime(player.score),
+            (player.score == second.score ? "1st   " : "2nd   ") + second.Name + ": " + GameManager.IntToTime(second.score),
+            "3rd   " + first.Name + ": " + GameManager.IntToTime(first.score),
         }, lines);
         Assert.InRange(first.score, 3, 6);
     }

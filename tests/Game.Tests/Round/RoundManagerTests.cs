@@ -111,7 +111,7 @@ public sealed class RoundManagerTests : RoundTestBase
         Assert.True(round.isOver);
         Assert.Equal("0:00", round.timerText!.Text);
         Assert.Equal(2, level.Seconds);
-        Assert.Equal("Score", Notification.Instance!.header!.Text);
+        Assert.Equal("Score", Kickabout.UI.Hud.ResultsScreen.Instance!.header!.Text);
     }
 
     public static TheoryData<int[], string, string> Outcomes => new()
