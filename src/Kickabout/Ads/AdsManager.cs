@@ -110,6 +110,9 @@ public sealed partial class AdsManager : Behaviour
         Log.Info("reward");
     }
 
+    /// <summary>The advertising identifier goes to the SDK only with consent; otherwise it has none.</summary>
+    public void OnConsentChanged() => Sdk.SetUserId(Consent.Answer == ConsentAnswer.Given ? UserId : "");
+
     /// <summary>Whether a rewarded advert is loaded.</summary>
     public bool RewardIsReady() => Sdk.IsRewardedAdReady(_rewardedKey);
 
@@ -128,7 +131,7 @@ public sealed partial class AdsManager : Behaviour
     {
         var sdk = Sdk;
         sdk.SetSdkKey(_appKey);
-        sdk.SetUserId(UserId);
+        sdk.SetUserId(Consent.Answer == ConsentAnswer.Given ? UserId : "");
         // Nothing waits for the SDK: loads queue up before it is ready.
         sdk.Initialize(static () => { });
         sdk.LoadInterstitial(_interstitialKey);

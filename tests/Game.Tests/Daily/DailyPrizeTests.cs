@@ -10,6 +10,8 @@ namespace Kickabout.Game.Tests.Daily;
 
 public sealed class DailyPrizeTests : DailyTestBase
 {
+    public DailyPrizeTests() => AcceptConsent();
+
     [Fact]
     public async Task A_coin_present_adds_its_coins_shows_them_and_is_reported()
     {

@@ -152,6 +152,7 @@ public sealed class RoundManagerTests : RoundTestBase
     [Fact]
     public void LeavingTwiceLeavesOnceAndReportsTheFinish()
     {
+        AcceptConsent();
         Create<Kickabout.Telemetry.Analytics>();
         var round = Round();
         round.ToMainMenu();
@@ -168,6 +169,7 @@ public sealed class RoundManagerTests : RoundTestBase
     [Fact]
     public void TheResultsLeaveByThemselvesAfterTenSeconds()
     {
+        AcceptConsent();
         Create<Kickabout.Telemetry.Analytics>();
         var round = Round(time: 1);
         Step(2 * FramesPerSecond);
