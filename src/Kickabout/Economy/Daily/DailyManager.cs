@@ -190,7 +190,8 @@ public sealed partial class DailyManager : Behaviour
         _dayChanged = lastVisitDay != today || lastVisitMonth != month || lastVisitYear != year;
         // Reset before advancing, and before the calendar's cells are set up, so the new
         // month's first present opens today and last month's flags never reach its cells.
-        if (lastVisitMonth != month || (month == 1 && lastVisitYear != year)) ResetMonthly();
+        // Any other month is a new calendar, also the same month of another year.
+        if (lastVisitMonth != month || lastVisitYear != year) ResetMonthly();
         if (_dayChanged)
         {
             AddDay();
