@@ -27,6 +27,7 @@ public sealed class DailyCalendarTests : DailyTestBase
         Assert.False(Manager.fade!.active);
         Step(FramesPerSecond);
         Assert.True(Manager.fade.active);
+        Assert.False(Manager.WaitingForConnection);
     }
 
     [Theory]
@@ -144,6 +145,7 @@ public sealed class DailyCalendarTests : DailyTestBase
         Assert.False(Prefs.HasKey(DailyManager.LastVisitDayKey));
         Step(FramesPerSecond * 2);
         Assert.False(Manager.fade!.active);
+        Assert.True(Manager.WaitingForConnection);
 
         Online = true;
         if (comeback == Comeback.AnotherCallersProbe) ConnectionWatcher.Connect();
@@ -154,6 +156,7 @@ public sealed class DailyCalendarTests : DailyTestBase
         Assert.Contains("[Daily]: connected", log.Messages);
         Step(FramesPerSecond);
         Assert.True(Manager.fade.active);
+        Assert.False(Manager.WaitingForConnection);
     }
 
     [Fact]
