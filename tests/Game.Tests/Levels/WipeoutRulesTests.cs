@@ -69,10 +69,13 @@ public sealed class WipeoutRulesTests : RoundTestBase
         Assert.Equal("won", round.result);
         // The fallen stay in the standings with the time they lasted, best first.
         var lines = Kickabout.UI.Hud.ResultsScreen.Instance!.standings!.Text.Split('\n');
+        bool tie = player.score == second.score;
+        // A tie shares first place and goes by name.
+        var top = tie && string.CompareOrdinal(second.Name, "player") < 0 ? new[] { second, player } : new[] { player, second };
         Assert.Equal(new[]
         {
-            "1st   player: " + GameManager.IntToTime(player.score),
-            (player.score == second.score ? "1st   " : "2nd   ") + second.Name + ": " + GameManager.IntToTime(second.score),
+            "1st   " + top[0].Name + ": " + GameManager.IntToTime(top[0].score),
+            (tie ? "1st   " : "2nd   ") + top[1].Name + ": " + GameManager.IntToTime(top[1].score),
             "3rd   " + first.Name + ": " + GameManager.IntToTime(first.score),
         }, lines);
         Assert.InRange(first.score, 3, 6);

@@ -40,9 +40,10 @@ public sealed class RoundEndTests : RoundTestBase
         var placings = Placings.Rank(characters);
         Assert.Equal(places, placings.Select(p => p.Place));
         Assert.Equal(scores.OrderByDescending(s => s), placings.Select(p => p.Score));
-        // Equal scores keep the order the characters came in.
-        var tied = placings.GroupBy(p => p.Score).Where(g => g.Count() > 1).SelectMany(g => g.Select(p => characters.IndexOf(p.Character))).ToList();
-        Assert.Equal(tied.OrderBy(i => i), tied);
+        // Equal scores go by name, whatever order the machine found the characters in.
+        Assert.Equal(placings, Placings.Rank(characters.AsEnumerable().Reverse().ToList()));
+        foreach (var tie in placings.GroupBy(p => p.Place))
+            Assert.Equal(tie.Select(p => p.Character.Name).Order(StringComparer.Ordinal), tie.Select(p => p.Character.Name));
     }
 
     [Theory]

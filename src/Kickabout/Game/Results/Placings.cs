@@ -6,15 +6,16 @@ namespace Kickabout.Game.Results;
 /// <summary>
 /// Orders a round's characters by score, best first. Equal scores share a place and the next
 /// score takes the place after all of them (5, 5, 3 places 1st, 1st, 3rd), so a tie at the top
-/// is a win for everyone in it, as the round's result rule has it.
+/// is a win for everyone in it, as the round's result rule has it. Within a tie characters go
+/// by name, so every machine in a room shows the same order and the same character on top.
 /// </summary>
 public static class Placings
 {
-    /// <summary>The characters best first; characters with equal scores keep the order they came in.</summary>
+    /// <summary>The characters best first; characters with equal scores by name.</summary>
     public static IReadOnlyList<Placing> Rank(IReadOnlyList<PlayerController> characters)
     {
-        var ordered = characters.Select((c, i) => (Character: c, Index: i))
-            .OrderByDescending(e => e.Character.score).ThenBy(e => e.Index).ToList();
+        var ordered = characters.Select(c => (Character: c, Name: c.Name))
+            .OrderByDescending(e => e.Character.score).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
         var placings = new List<Placing>(ordered.Count);
         for (int i = 0; i < ordered.Count; i++)
         {

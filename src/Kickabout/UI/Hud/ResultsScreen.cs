@@ -30,6 +30,9 @@ public sealed class ResultsScreen : Behaviour
     public Label? secondName;
     public Label? thirdName;
 
+    /// <summary>The numbers on the first, second and third steps; a tie shows its shared place.</summary>
+    public Label?[] stepNumbers = new Label?[3];
+
     [NotCopied] private Action? _onOk;
     [NotCopied] private int _coins;
     [NotCopied] private float _counting = -1f;
@@ -65,6 +68,8 @@ public sealed class ResultsScreen : Behaviour
         SetName(winnerName, placings, 1);
         SetName(secondName, placings, 2);
         SetName(thirdName, placings, 3);
+        for (int i = 0; i < stepNumbers.Length; i++)
+            if (stepNumbers[i] is { } number) number.Text = (placings.Count > i ? placings[i].Place : i + 1).ToString(CultureInfo.InvariantCulture);
         ShowWinner(placings.Count > 0 ? placings[0] : null);
         fade?.Open();
     }

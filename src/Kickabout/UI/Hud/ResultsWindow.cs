@@ -48,9 +48,9 @@ public static class ResultsWindow
     private static void Podium(Transform panel, ResultsScreen screen)
     {
         var stage = UiFactory.Element("Podium", panel).Place(new Vector2(0, 0), new Vector2(60, 200), new Vector2(660, 560), new Vector2(0, 0));
-        screen.secondName = Step(stage.Transform, "2", new Vector2(0, 0), 150, UiStyle.Sky);
-        screen.winnerName = Step(stage.Transform, "1", new Vector2(220, 0), 230, UiStyle.Gold);
-        screen.thirdName = Step(stage.Transform, "3", new Vector2(440, 0), 100, UiStyle.Peach);
+        (screen.secondName, screen.stepNumbers[1]) = Step(stage.Transform, "2", new Vector2(0, 0), 150, UiStyle.Sky);
+        (screen.winnerName, screen.stepNumbers[0]) = Step(stage.Transform, "1", new Vector2(220, 0), 230, UiStyle.Gold);
+        (screen.thirdName, screen.stepNumbers[2]) = Step(stage.Transform, "3", new Vector2(440, 0), 100, UiStyle.Peach);
         var picture = UiFactory.Fill(stage.Transform, "Winner", Color.White);
         picture.RectTransform.Place(new Vector2(0, 0), new Vector2(330, 230), new Vector2(320, 320), new Vector2(0.5f, 0));
         picture.PreserveAspect = true;
@@ -58,19 +58,19 @@ public static class ResultsWindow
         screen.winnerPicture = picture;
     }
 
-    /// <summary>One podium step with its number; returns the label under it that names who stands there.</summary>
-    private static Label Step(Transform stage, string number, Vector2 at, float height, Color colour)
+    /// <summary>One podium step; returns the label under it that names who stands there and its number.</summary>
+    private static (Label Name, Label Number) Step(Transform stage, string number, Vector2 at, float height, Color colour)
     {
         var step = UiFactory.Fill(stage, "Step " + number, colour, 18);
         step.RaycastTarget = false;
         step.RectTransform.Place(new Vector2(0, 0), at, new Vector2(220, height), Vector2.Zero);
         step.OutlineWidth = 5;
         step.OutlineColor = UiStyle.Darker(colour, 0.2f);
-        UiFactory.Text(step.Transform, number, 72f, Color.White);
+        var place = UiFactory.Text(step.Transform, number, 72f, Color.White);
         var name = UiFactory.Text(stage, "", 30f, UiStyle.Ink, shadow: false);
         name.Wrap = HorizontalWrap.Overflow;
         name.RectTransform.Place(new Vector2(0, 0), at + new Vector2(110, -44), new Vector2(210, 40), new Vector2(0.5f, 0));
-        return name;
+        return (name, place);
     }
 
     private static void Standings(Transform panel, ResultsScreen screen)
