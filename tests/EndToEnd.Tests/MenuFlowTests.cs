@@ -8,7 +8,7 @@ public class MenuFlowTests
     public void ALevelNamedOnTheCommandLineStartsThroughTheMenuAndIsReported()
     {
         using var game = new GameProcess();
-        var (code, output, err) = game.Run("--headless", "--scene", "Spinner", "--frames", "120");
+        var (code, output, err) = game.Run("--headless", "--scene", "Spinner", "--frames", "120", "--Consent:Answer=yes");
         Assert.True(code == 0, err);
         Assert.Contains("[Launch] Starting level spinner from the command line", output);
         Assert.Contains("[LevelsManager] Loading Spinner (spinner)", output);
@@ -29,11 +29,11 @@ public class MenuFlowTests
     public void OnAutopilotALevelReturnsToTheMenuAndASecondRunCountsAnotherSession()
     {
         using var game = new GameProcess();
-        var first = game.Run("--headless", "--scene", "Soccer", "--autopilot", "--Round:Time=3", "--frames", "2400");
+        var first = game.Run("--headless", "--scene", "Soccer", "--autopilot", "--Round:Time=3", "--frames", "2400", "--Consent:Answer=yes");
         Assert.True(first.ExitCode == 0, first.Err);
         Assert.Contains("[GameManager] Back in MainMenu", first.Out);
 
-        var second = game.Run("--headless", "--frames", "30");
+        var second = game.Run("--headless", "--frames", "30", "--Consent:Answer=yes");
         Assert.True(second.ExitCode == 0, second.Err);
         var sessions = ReadEvents(game.DataDir).Where(e => e.GetProperty("name").GetString() == "start_analytics")
             .Select(e => e.GetProperty("parameters").GetProperty("sessions").GetInt32());

@@ -12,7 +12,7 @@ public class RoundTests
     public void AnAutopilotRoundPlaysToTheResultsAndBackToTheMenu()
     {
         using var game = new GameProcess();
-        var (code, _, err) = game.Run("--scene", "Spinner", "--autopilot", "--headless", "--frames", "1500", "--Round:Time=8");
+        var (code, _, err) = game.Run("--scene", "Spinner", "--autopilot", "--headless", "--frames", "1500", "--Round:Time=8", "--Consent:Answer=yes");
         Assert.True(code == 0, err);
 
         var log = File.ReadAllText(Path.Combine(game.DataDir, "kickabout.log"));

@@ -24,6 +24,7 @@ public sealed partial class AdsManager : Behaviour
     private string _interstitialKey = "";
     private string _rewardedKey = "";
     private bool _testAds;
+    private InterstitialPacing? _pacing;
 
     /// <summary>When true no interstitial and no banner is ever shown; the rewarded button still works. From <c>Ads:noAds</c>.</summary>
     public bool noAds;
@@ -46,9 +47,14 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>From <c>Ads:TestAds</c>; kept for the SDK's test mode, which the house adverts do not have.</summary>
     public bool TestAds => _testAds;
 
+    /// <summary>Decides which breaks bring an interstitial (<c>Ads:InterstitialMinSeconds</c>).</summary>
+    public InterstitialPacing Pacing => _pacing ??= new InterstitialPacing(
+        AppSettings.GetFloat("Ads:InterstitialMinSeconds", InterstitialPacing.DefaultMinSeconds), Time.RealTimeSinceStartup);
+
     /// <summary>
-    /// Shows the loaded interstitial, unless <see cref="noAds"/>, and asks for the next one.
-    /// The round manager calls it on its way out of a level.
+    /// Offers an interstitial at a natural break (the round manager calls it on its way out of a
+    /// level): shown when one is loaded and the pacing allows one, unless <see cref="noAds"/>;
+    /// the next one is asked for in any case.
     /// </summary>
     public void ShowInterstitial()
     {
@@ -57,7 +63,14 @@ public sealed partial class AdsManager : Behaviour
             Log.Info("No ads");
             return;
         }
-        if (Sdk.IsInterstitialReady(_interstitialKey)) Sdk.ShowInterstitial(_interstitialKey);
+        double now = Time.RealTimeSinceStartup;
+        if (!Pacing.TakeBreak(now))
+            Log.Info("[Ads] No interstitial at this break: the first round, or one was shown less than " + Pacing.MinSeconds + " s ago");
+        else if (Sdk.IsInterstitialReady(_interstitialKey))
+        {
+            Sdk.ShowInterstitial(_interstitialKey);
+            Pacing.Shown(now);
+        }
         Sdk.LoadInterstitial(_interstitialKey);
     }
 
@@ -97,6 +110,9 @@ public sealed partial class AdsManager : Behaviour
         Log.Info("reward");
     }
 
+    /// <summary>The advertising identifier goes to the SDK only with consent; otherwise it has none.</summary>
+    public void OnConsentChanged() => Sdk.SetUserId(Consent.Answer == ConsentAnswer.Given ? UserId : "");
+
     /// <summary>Whether a rewarded advert is loaded.</summary>
     public bool RewardIsReady() => Sdk.IsRewardedAdReady(_rewardedKey);
 
@@ -108,13 +124,14 @@ public sealed partial class AdsManager : Behaviour
         instance = this;
         GameObject.KeepAcrossLoads();
         ReadSettings();
+        _ = Pacing;
     }
 
     protected override void Start()
     {
         var sdk = Sdk;
         sdk.SetSdkKey(_appKey);
-        sdk.SetUserId(UserId);
+        sdk.SetUserId(Consent.Answer == ConsentAnswer.Given ? UserId : "");
         // Nothing waits for the SDK: loads queue up before it is ready.
         sdk.Initialize(static () => { });
         sdk.LoadInterstitial(_interstitialKey);

@@ -41,8 +41,8 @@ public sealed class CoinsManager : Behaviour
         remove => Unsubscribe(ref _notEnought, value);
     }
 
-    /// <summary>The stored balance; 0 when none is stored.</summary>
-    public int coins => Prefs.GetInt(Key, 0);
+    /// <summary>The stored balance; 0 when none is stored. A stored value outside 0..MaxCoins (edited, or written by an old build) reads as clamped.</summary>
+    public int coins => Math.Clamp(Prefs.GetInt(Key, 0), 0, MaxCoins);
 
     /// <summary>Adds <paramref name="amount"/> (any sign) and raises <see cref="CoinsChanged"/>.</summary>
     public void Add(int amount)

@@ -67,10 +67,12 @@ public sealed partial class TimeManager
 
     private void FallBack()
     {
-        // No ticker here: the clock stands until a later fetch gets an answer.
+        // From the device time on, the clock counts real seconds itself, so a lock or a day
+        // change still comes offline while later changes of the device clock are not followed.
         SetTime(DeviceClock.Now);
         gettingTime = false;
         sync = true;
+        tickRoutine ??= StartRoutine(Tick());
     }
 
     /// <summary>

@@ -3,17 +3,25 @@ using System.Collections;
 using System.Text;
 using Kickabout.Ads;
 using Kickabout.Characters;
+using Kickabout.Economy;
 using Kickabout.Engine.Core;
+using Kickabout.Game.Results;
 using Kickabout.Network.Protocol;
 using Kickabout.Net;
 using Kickabout.Telemetry;
 using Kickabout.UI;
+using Kickabout.UI.Hud;
 
 namespace Kickabout.Game;
 
 public sealed partial class GameManager
 {
     [NotCopied] private bool _resultsShown;
+    [NotCopied] private bool _left;
+    [NotCopied] private Routine? _resultsTimeout;
+
+    /// <summary>Coins the finished round paid the local player; 0 until it ends (and for a round left early).</summary>
+    public int CoinsEarned { get; private set; }
 
     /// <summary>Ends the round; with <paramref name="notify"/> in a room the others end it too.</summary>
     public void TimeOver(bool notify)
@@ -25,19 +33,27 @@ public sealed partial class GameManager
         // The clock also ends a round that the level ended itself: one set of results is enough.
         if (_resultsShown) return;
         _resultsShown = true;
-        var notification = Notification.Instance;
-        if (notification == null)
+        var characters = Standings();
+        var (content, header) = Results(characters);
+        Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
+        Audio.GameSounds.RoundEnded(result == "won");
+        var placings = Placings.Rank(characters);
+        int place = Placings.PlaceOf(placings, playerController);
+        // Only a round that ran to its end gets here, once: leaving early pays nothing.
+        CoinsEarned = RoundRewards.Pay(place);
+        RoundOver?.Invoke();
+        var screen = ResultsScreen.Instance;
+        if (screen == null)
         {
             ToMainMenu();
             return;
         }
-        var (content, header) = Results(Standings());
-        Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
-        Audio.GameSounds.RoundEnded(result == "won");
-        RoundOver?.Invoke();
-        notification.Open(content, header, ToMainMenu);
-        StartRoutine(ResultsTimeoutRoutine());
+        screen.Show(header, placings, place, CoinsEarned, ConvertScore, ToMainMenu);
+        _resultsTimeout = StartRoutine(ResultsTimeoutRoutine());
     }
+
+    private static string ConvertScore(int score) =>
+        LevelController.Instance is { } level ? level.ConvertScore(score) : score.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The characters still in the round, best score first, then by name, so every member of a
@@ -79,7 +95,12 @@ public sealed partial class GameManager
     /// <summary>Leaves the level for the main menu; a second call while leaving is ignored.</summary>
     public void ToMainMenu()
     {
-        if (leaveRoutine != null) return;
+        // Once per round: the leave handle is cleared before the menu loads, so it alone would
+        // let a late OK or timeout leave (and ask for an advert) a second time.
+        if (leaveRoutine != null || _left) return;
+        _left = true;
+        StopRoutine(_resultsTimeout);
+        ResultsScreen.Instance?.Close();
         if (result.Length == 0) result = "leave";
         AdsManager.instance?.ShowInterstitial();
         Time.Scale = 1f;

@@ -44,6 +44,7 @@ public static partial class MainMenuScene
         manager.skinsButton!.OnClick.AddListener(shop.Open);
         UiFactory.ComingSoon(manager.skinsButton, false);
         manager.coinsSlot = Ads.WatchAds.Build(root.Transform).RectTransform;
+        PrivacyButton.Build(root.Transform);
         BuildPicker(root.Transform, manager, catalogue);
         return root.GameObject;
     }
@@ -151,15 +152,13 @@ public static partial class MainMenuScene
         UiFactory.DimBackground(window.Transform);
 
         var main = UiFactory.Panel(window.Transform, "Question", UiStyle.Paper);
-        main.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1060, 640));
+        main.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1100, 720));
         var badge = UiFactory.Disc(main.Transform, "Badge", 120, UiStyle.Mint);
         badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 46), new Vector2(120, 120));
         UiFactory.Text(badge.Transform, "?", 80, Color.White);
         UiFactory.Heading(main, "Your data, your call", 60, UiStyle.Darker(UiStyle.Lavender, 0.25f)).RectTransform.AnchoredPosition = new Vector2(0, -70);
-        var question = UiFactory.Text(main.Transform,
-            "We would like to use your data to show adverts that suit you and to learn how the game is played. May we?",
-            36, UiStyle.Ink, bold: false, shadow: false);
-        question.RectTransform.Place(new Vector2(0.5f), new Vector2(0, 30), new Vector2(900, 180));
+        var question = UiFactory.Text(main.Transform, UI.ConsentWording.Question, 29, UiStyle.Ink, bold: false, shadow: false);
+        question.RectTransform.Place(new Vector2(0.5f), new Vector2(0, 40), new Vector2(1000, 280));
         var yes = UiFactory.PillButton(main.Transform, "Yes, sure!", UiStyle.Mint, new Vector2(360, 110), 44);
         yes.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-200, 100), new Vector2(360, 110), new Vector2(0.5f, 0));
         yes.OnClick.AddListener(gdpr.onYesClick);
@@ -175,7 +174,7 @@ public static partial class MainMenuScene
         gdpr.yesPanel = Note(window.Transform, "Thank you", "Thanks! Have fun.", UiStyle.Mint, null);
         gdpr.noPanel = Note(window.Transform, "Refused", "Understood.", UiStyle.Coral, null);
         var after = Note(window.Transform, "No Answer",
-            "No problem: you will see adverts that are not personalised, and nothing is shared about how you play.", UiStyle.Sky, gdpr.onCloseClick);
+            UI.ConsentWording.Refused, UiStyle.Sky, gdpr.onCloseClick);
         after.SetActive(false);
         gdpr.noAnswerPanel = after;
 

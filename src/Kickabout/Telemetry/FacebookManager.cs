@@ -5,8 +5,9 @@ using Kickabout.Sdk.Social;
 namespace Kickabout.Telemetry;
 
 /// <summary>
-/// Starts the social SDK and sends it the game's plain events. One per process, kept across
-/// scene loads; a second copy destroys its object. Main thread.
+/// Starts the social SDK and sends it the game's plain events, but only with the player's
+/// consent: before it nothing is started. One per process, kept across scene loads; a second
+/// copy destroys its object. Main thread.
 /// </summary>
 public sealed class FacebookManager : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class FacebookManager : Behaviour
 
     private static readonly WaitForRealSeconds RetryWait = new(RetrySeconds);
     private static bool _activated;
+    [NotCopied] private bool _started;
 
     /// <summary>The live manager, or null.</summary>
     public static FacebookManager? instance
@@ -40,7 +42,14 @@ public sealed class FacebookManager : Behaviour
         if (SingleInstance.StandsDown(instance, this)) return;
         instance = this;
         GameObject.KeepAcrossLoads();
+        OnConsentChanged();
+    }
 
+    /// <summary>Starts the SDK once consent is given; a refusal leaves it unstarted (a started one sends nothing more, since events come only through analytics).</summary>
+    public void OnConsentChanged()
+    {
+        if (_started || Consent.Answer != ConsentAnswer.Given) return;
+        _started = true;
         var sdk = Sdk;
         if (sdk.IsInitialized)
         {

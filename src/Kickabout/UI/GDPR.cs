@@ -1,19 +1,21 @@
 using Kickabout.Engine.Core;
-using Kickabout.Engine.Storage;
+using Kickabout.Telemetry;
 
 namespace Kickabout.UI;
 
 /// <summary>
-/// The data-consent dialog over the main menu: asks once, stores the yes/no answer, and links to
-/// the privacy policy. The menu scene switches it on only while no answer is stored. Main thread only.
+/// The data-consent dialog over the main menu: asks, stores the yes/no answer (see
+/// <see cref="Consent"/> for what it governs), and links to the privacy policy. The menu scene
+/// switches it on while no answer is stored; <see cref="Ask"/> brings it back to change the
+/// answer. Main thread only.
 /// </summary>
 public sealed class GDPR : Behaviour
 {
     /// <summary>Preferences key of the answer: 1 consent given, 0 refused.</summary>
-    public const string ResultKey = "result_gdpr";
+    public const string ResultKey = Consent.ResultKey;
 
     /// <summary>Preferences key of the answer passed on to the SDKs: 1 consent given, 0 refused.</summary>
-    public const string SdkResultKey = "result_gdpr_sdk";
+    public const string SdkResultKey = Consent.SdkResultKey;
 
     /// <summary>The question.</summary>
     public GameObject? mainPanel;
@@ -28,19 +30,35 @@ public sealed class GDPR : Behaviour
     public GameObject? noAnswerPanel;
 
     /// <summary>Whether the player has answered, either way.</summary>
-    public static bool HasAnswer => Prefs.HasKey(ResultKey);
+    public static bool HasAnswer => Consent.Answer != ConsentAnswer.None;
+
+    /// <summary>
+    /// Shows the dialog of the current scene again, so the player can change the answer (the
+    /// menu's privacy button and the settings screen call this). False when the scene has none.
+    /// </summary>
+    public static bool Ask()
+    {
+        var dialog = GameObject.FindObjectOfType<GDPR>(includeInactive: true);
+        if (dialog == null)
+        {
+            Log.Warning("[GDPR] No consent dialog in this scene to ask with.");
+            return false;
+        }
+        // Off and on again, so an open dialog starts over at the question.
+        dialog.GameObject.SetActive(false);
+        dialog.GameObject.SetActive(true);
+        return true;
+    }
 
     public void onYesClick()
     {
-        Prefs.SetInt(ResultKey, 1);
-        Prefs.SetInt(SdkResultKey, 1);
+        Consent.Record(true);
         onCloseClick();
     }
 
     public void onNoClick()
     {
-        Prefs.SetInt(ResultKey, 0);
-        Prefs.SetInt(SdkResultKey, 0);
+        Consent.Record(false);
         noAnswerPanel?.SetActive(true);
     }
 
@@ -58,5 +76,7 @@ public sealed class GDPR : Behaviour
         mainPanel?.SetActive(true);
         yesPanel?.SetActive(false);
         noPanel?.SetActive(false);
+        // Asked again later, the dialog opens at the question, not at the last answer's note.
+        noAnswerPanel?.SetActive(false);
     }
 }

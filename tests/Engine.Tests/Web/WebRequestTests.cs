@@ -86,7 +86,8 @@ public class WebRequestTests
         string url = failure == Failure.ConnectionRefused ? "http://127.0.0.1:" + LocalHttpServer.FreePort() + "/" : server.Url + "x";
 
         var request = WebRequest.Get(url);
-        request.TimeoutSeconds = 0.2f;
+        // Only the silent server is meant to time out; the others get time to answer on a busy machine.
+        request.TimeoutSeconds = failure == Failure.Timeout ? 0.2f : 10f;
         await request.Send().Completion;
 
         Assert.True(request.IsDone);

@@ -20,6 +20,9 @@ public abstract class AdsTestBase : GameTestBase
         Setting("Ads:BannerKey", BannerUnit);
         Setting("Ads:InterstitialKey", InterstitialUnit);
         Setting("Ads:RewardedKey", RewardedUnit);
+        // The SDK's own behaviour is tested here; the pacing of breaks has tests of its own.
+        Setting("Ads:InterstitialMinSeconds", "0");
+        AcceptConsent();
         AdsManager.Sdk = Sdk;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Ads;
 using Kickabout.Engine.Core;
+using Kickabout.Engine.Input;
 using Kickabout.Engine.UI;
 using Kickabout.Engine.UI.Widgets;
 using Kickabout.Sdk.Ads;
@@ -55,6 +56,32 @@ public sealed class HouseAdPresenterTests : AdsTestBase
         Step(1);
         Assert.Null(_presenter.Showing);
         Assert.Equal(1, hidden);
+    }
+
+    [Fact]
+    public void Escape_closes_the_interstitial_once_its_close_button_shows_and_not_before()
+    {
+        var input = new SimulatedInput();
+        VirtualInput.Source = input;
+        var ads = StartAds();
+        int hidden = 0;
+        _local.InterstitialHidden += (_, _) => hidden++;
+        StepUntil(() => _local.IsInterstitialReady(InterstitialUnit));
+        ads.ShowInterstitial();
+
+        Tap(input, Key.Escape);
+        Assert.Equal((AdFormat.Interstitial, 0), (_presenter.Showing!.Value, hidden));
+        StepUntil(() => _presenter.CanClose);
+        Tap(input, Key.Escape);
+        Assert.Equal(((AdFormat?)null, 1), (_presenter.Showing, hidden));
+    }
+
+    private static void Tap(SimulatedInput input, Key key)
+    {
+        input.SetKey(key, true);
+        Step(1);
+        input.SetKey(key, false);
+        Step(1);
     }
 
     [Fact]

@@ -80,6 +80,31 @@ public sealed class WatchAdsTests : AdsTestBase
         Assert.Equal(1, Sdk.Count("ShowRewardedAd " + RewardedUnit));
     }
 
+    [Fact]
+    public async Task Offline_the_lock_ends_after_three_minutes_and_a_running_lock_survives_a_restart()
+    {
+        // No time server answers: the trusted clock falls back to the device and counts on itself.
+        var widget = await StartedWidget();
+        await Sdk.RewardFromWorker(RewardedUnit);
+        Step(1);
+        Assert.Equal("3:00", widget.watchText!.Text);
+        Step(60 * FramesPerSecond);
+        Assert.Equal("2:00", widget.watchText.Text);
+
+        // Quit a minute into the lock and start again a minute later, still offline.
+        foreach (var go in new[] { widget.GameObject, TimeManager.instance!.GameObject, AdsManager.instance!.GameObject })
+            GameObject.Destroy(go);
+        Step(1);
+        Device.UtcNow = Device.UtcNow.AddSeconds(120);
+        widget = await StartedWidget();
+        Assert.Equal(("1:00", false), (widget.watchText!.Text, widget.button!.Interactable));
+
+        Step(59 * FramesPerSecond);
+        Assert.False(widget.button.Interactable);
+        Step(2 * FramesPerSecond);
+        Assert.Equal((WatchAds.FreeCaption, true), (widget.watchText.Text, widget.button.Interactable));
+    }
+
     public static TheoryData<string, string, bool> StoredDates => new()
     {
         // Seconds from the trusted now, as local "o" text, or a literal text.

@@ -27,6 +27,7 @@ public sealed class DailyCalendarTests : DailyTestBase
         Assert.False(Manager.fade!.active);
         Step(FramesPerSecond);
         Assert.True(Manager.fade.active);
+        Assert.False(Manager.WaitingForConnection);
     }
 
     [Theory]
@@ -76,13 +77,17 @@ public sealed class DailyCalendarTests : DailyTestBase
         { "2024-03-20", "2024-03-21", false },
         { "2024-03-20", "2024-04-02", true },
         { "2024-12-31", "2025-01-01", true },
-        { "2024-01-20", "2025-01-20", true },   // January a year later: same month, new year
-        { "2024-02-20", "2025-02-21", false },  // a year later outside January keeps the month's progress
+        { "2024-01-20", "2025-01-20", true },   // the same month a year later is another calendar
+        { "2024-02-20", "2025-02-21", true },
+        { "2024-03-15", "2025-03-16", true },
+        { "2023-12-05", "2024-12-06", true },
+        { "2024-03-01", "2024-03-31", false },
+        { "2025-03-20", "2024-03-21", true },   // a clock set back a year is no way back into last year's calendar
     };
 
     [Theory]
     [MemberData(nameof(MonthChanges))]
-    public async Task A_new_month_or_a_new_year_in_January_resets_the_monthly_calendar(string lastVisit, string today, bool reset)
+    public async Task A_month_that_differs_from_the_last_visits_in_any_year_resets_the_monthly_calendar(string lastVisit, string today, bool reset)
     {
         await StartDay(today, () => MidwayThroughTheMonth(lastVisit, taken: 2));
 
@@ -140,6 +145,7 @@ public sealed class DailyCalendarTests : DailyTestBase
         Assert.False(Prefs.HasKey(DailyManager.LastVisitDayKey));
         Step(FramesPerSecond * 2);
         Assert.False(Manager.fade!.active);
+        Assert.True(Manager.WaitingForConnection);
 
         Online = true;
         if (comeback == Comeback.AnotherCallersProbe) ConnectionWatcher.Connect();
@@ -150,6 +156,7 @@ public sealed class DailyCalendarTests : DailyTestBase
         Assert.Contains("[Daily]: connected", log.Messages);
         Step(FramesPerSecond);
         Assert.True(Manager.fade.active);
+        Assert.False(Manager.WaitingForConnection);
     }
 
     [Fact]

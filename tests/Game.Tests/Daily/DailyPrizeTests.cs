@@ -10,6 +10,8 @@ namespace Kickabout.Game.Tests.Daily;
 
 public sealed class DailyPrizeTests : DailyTestBase
 {
+    public DailyPrizeTests() => AcceptConsent();
+
     [Fact]
     public async Task A_coin_present_adds_its_coins_shows_them_and_is_reported()
     {
@@ -90,12 +92,17 @@ public sealed class DailyPrizeTests : DailyTestBase
     }
 
     [Fact]
-    public async Task An_owned_item_the_catalogue_does_not_know_is_logged_and_gives_nothing()
+    public async Task An_owned_item_the_catalogue_does_not_know_is_logged_gives_nothing_and_lets_the_calendar_move_on()
     {
-        await StartDay("2024-03-10");
+        // The first present taken yesterday; today the second, which names an item no longer sold.
+        await StartDay("2024-03-10", () =>
+        {
+            Stored((DailyManager.DayDefaultKey + "0", 1), (DailyManager.DaysDefaultKey, 2));
+            Visited("2024-03-10");
+        });
         var cell = Default[1];
+        Assert.Equal(PresentStatus.Open, cell.status);
         cell.id = "hat.ghost";
-        cell.status = PresentStatus.Open;
         Stored(("hat.ghost", 1));
         using var log = new LogCapture();
 
@@ -103,9 +110,13 @@ public sealed class DailyPrizeTests : DailyTestBase
 
         Assert.Contains("hat.ghost isnt tradable item!", log.Messages);
         Assert.False(Prefs.HasKey(CoinsManager.Key));
-        Assert.False(Prefs.HasKey(DailyManager.DayDefaultKey + "1"));
-        Assert.False(Manager.resultPanel!.active);
+        Assert.Equal(DailyManager.ConsolationText, Text(Manager.resultText));
         Assert.Empty(Manager.trash);
+
+        // Tomorrow brings the next cell, not the same one again.
+        await StartDay("2024-03-11");
+        Assert.Equal(PresentStatus.Open, Default[2].status);
+        Assert.NotEqual(PresentStatus.Open, Default[1].status);
     }
 
     [Fact]

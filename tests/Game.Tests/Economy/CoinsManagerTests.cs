@@ -69,6 +69,22 @@ public sealed class CoinsManagerTests : GameTestBase
         Assert.Equal(balance, wallet.coins);
     }
 
+    [Theory]
+    [InlineData(-5, 0, 1, false)]
+    [InlineData(int.MinValue, 0, 20, false)]
+    [InlineData(150000, CoinsManager.MaxCoins, 120, true)]
+    [InlineData(int.MaxValue, CoinsManager.MaxCoins, CoinsManager.MaxCoins, true)]
+    [InlineData(CoinsManager.MaxCoins, CoinsManager.MaxCoins, CoinsManager.MaxCoins, true)]
+    public void A_stored_balance_out_of_range_reads_clamped_and_buys_by_what_it_reads(int stored, int reads, int price, bool enough)
+    {
+        Prefs.SetInt(CoinsManager.Key, stored);
+        var wallet = Create<CoinsManager>();
+        Assert.Equal(reads, wallet.coins);
+        Assert.Equal(enough, wallet.IsEnought(price));
+        wallet.Add(1);
+        Assert.Equal(Math.Min(reads + 1, CoinsManager.MaxCoins), wallet.coins);
+    }
+
     [Fact]
     public void The_balance_is_read_from_the_store_every_time()
     {

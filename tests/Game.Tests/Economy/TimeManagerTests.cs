@@ -41,7 +41,7 @@ public sealed class TimeManagerTests : GameTestBase
     [InlineData(Fault.NotGmt)]
     [InlineData(Fault.ServerError)]
     [InlineData(Fault.Refused)]
-    public async Task A_fault_falls_back_to_the_device_time_and_the_clock_stands(Fault fault)
+    public async Task A_fault_falls_back_to_the_device_time_then_counts_real_seconds_without_following_the_device(Fault fault)
     {
         using var server = new LocalHttpServer(_ => fault switch
         {
@@ -54,10 +54,13 @@ public sealed class TimeManagerTests : GameTestBase
         Setting(TimeManager.TimeServerSetting, fault == Fault.Refused ? LocalHttpServer.RefusingUrl() : server.Url);
         var clock = await StartSyncedClock();
 
-        Assert.Equal(Device.UtcNow, clock.currentDateTime.ToUniversalTime());
-        Assert.Null(clock.tickRoutine);
+        var fellBackAt = Device.UtcNow;
+        Assert.Equal(fellBackAt, clock.currentDateTime.ToUniversalTime());
+        Assert.NotNull(clock.tickRoutine);
+        // Setting the device clock on by a day buys nothing; real seconds do count.
+        Device.UtcNow = fellBackAt.AddDays(1);
         Step(FramesPerSecond * 3);
-        Assert.Equal(Device.UtcNow, clock.currentDateTime.ToUniversalTime());
+        Assert.Equal(fellBackAt.AddSeconds(3), clock.currentDateTime.ToUniversalTime());
     }
 
     [Theory]
@@ -91,7 +94,6 @@ public sealed class TimeManagerTests : GameTestBase
         using var server = new LocalHttpServer(_ => date.Length == 0 ? HttpAnswer.Ok() : HttpAnswer.Ok(("Date", date)));
         Setting(TimeManager.TimeServerSetting, server.Url);
         var clock = await StartSyncedClock();
-        Assert.Null(clock.tickRoutine);
 
         date = ServerDate;
         clock.GetCurrentTime();

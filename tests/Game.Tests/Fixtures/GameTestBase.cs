@@ -59,6 +59,9 @@ public abstract class GameTestBase : IDisposable
         AppSettings.Use(new ConfigurationBuilder().AddInMemoryCollection(_settings).Build());
     }
 
+    /// <summary>Answers the consent question yes (as a setting, so it outlives a reopened preferences store): events are recorded only with consent.</summary>
+    protected void AcceptConsent() => Setting(Consent.AnswerSetting, "yes");
+
     protected static void Step(int frames = 1, float delta = FrameDelta)
     {
         for (int i = 0; i < frames; i++) Runtime.Frame(delta);

@@ -92,6 +92,7 @@ public sealed class LevelCatalogueTests : FlowTestBase
     [Fact]
     public void InARoomTheMultiplayerSceneLoadsForTheRoomWhateverLevelIsCurrent()
     {
+        AcceptConsent();
         var requested = new List<string>();
         LevelsManager.InRoom = () => true;
         LevelsManager.LoadSceneForRoom = requested.Add;

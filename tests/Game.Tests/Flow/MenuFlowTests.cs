@@ -9,6 +9,7 @@ public sealed class MenuFlowTests : FlowTestBase
     [Fact]
     public void StartGameLoadsTheLevelHalfASecondLaterBehindTheLoadingOverlay()
     {
+        AcceptConsent();
         OpenMenu();
         Assert.Equal(1, Recorded.Events.Count(e => e.Name == "start_analytics"));
         MenuManager.Instance!.StartGame("soccer");
@@ -35,6 +36,7 @@ public sealed class MenuFlowTests : FlowTestBase
     [Fact]
     public void ReturningToTheMenuKeepsOneCatalogueThatCountsEveryStart()
     {
+        AcceptConsent();
         OpenMenu();
         var catalogue = LevelsManager.Instance!;
         var counts = new List<int>();
@@ -56,6 +58,7 @@ public sealed class MenuFlowTests : FlowTestBase
     [Fact]
     public void StartGameWithNoIdPlaysTheSelectedLevel()
     {
+        AcceptConsent();
         OpenMenu();
         var catalogue = LevelsManager.Instance!;
         catalogue.SelectLevel(catalogue.GetLevelByID("spinner", true));
@@ -82,6 +85,7 @@ public sealed class MenuFlowTests : FlowTestBase
     [Fact]
     public void ALevelNamedAtLaunchStartsThroughTheMenuOnceAndIsCounted()
     {
+        AcceptConsent();
         Launch.StartLevelScene = "Fruits";
         SceneManager.LoadScene(SceneCatalog.MainMenu);
         StepUntilScene("Fruits", 2);

@@ -67,12 +67,17 @@ public sealed class WipeoutRulesTests : RoundTestBase
         Assert.True(player.score >= second.score, player.score + " vs " + second.score);
         Assert.True(second.score > first.score, second.score + " vs " + first.score);
         Assert.Equal("won", round.result);
-        // The fallen stay in the list with the time they lasted, best first; a tie goes by name.
-        var lines = Notification.Instance!.content!.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var expected = new[] { player, first, second }
-            .OrderByDescending(c => c.score).ThenBy(c => c.Name, StringComparer.Ordinal)
-            .Select(c => c.Name + ": " + GameManager.IntToTime(c.score));
-        Assert.Equal(expected, lines);
+        // The fallen stay in the standings with the time they lasted, best first.
+        var lines = Kickabout.UI.Hud.ResultsScreen.Instance!.standings!.Text.Split('\n');
+        bool tie = player.score == second.score;
+        // A tie shares first place and goes by name.
+        var top = tie && string.CompareOrdinal(second.Name, "player") < 0 ? new[] { second, player } : new[] { player, second };
+        Assert.Equal(new[]
+        {
+            "1st   " + top[0].Name + ": " + GameManager.IntToTime(top[0].score),
+            (tie ? "1st   " : "2nd   ") + top[1].Name + ": " + GameManager.IntToTime(top[1].score),
+            "3rd   " + first.Name + ": " + GameManager.IntToTime(first.score),
+        }, lines);
         Assert.InRange(first.score, 3, 6);
     }
 

@@ -11,6 +11,7 @@ public sealed class SharedClockTests : GameTestBase
     [Fact]
     public void Every_client_shows_GO_together_and_the_same_second_whatever_its_own_clock_says()
     {
+        Setting(Kickabout.Telemetry.Consent.AnswerSetting, "yes");
         using var room = new GameWorldRoom(("ann", 0.0), ("bob", 37.25), ("cid", -4.5));
         room.Gather("clock", new RoomOptions
         {

@@ -111,7 +111,7 @@ public sealed class RoundManagerTests : RoundTestBase
         Assert.True(round.isOver);
         Assert.Equal("0:00", round.timerText!.Text);
         Assert.Equal(2, level.Seconds);
-        Assert.Equal("Score", Notification.Instance!.header!.Text);
+        Assert.Equal("Score", Kickabout.UI.Hud.ResultsScreen.Instance!.header!.Text);
     }
 
     public static TheoryData<int[], string, string> Outcomes => new()
@@ -152,6 +152,7 @@ public sealed class RoundManagerTests : RoundTestBase
     [Fact]
     public void LeavingTwiceLeavesOnceAndReportsTheFinish()
     {
+        AcceptConsent();
         Create<Kickabout.Telemetry.Analytics>();
         var round = Round();
         round.ToMainMenu();
@@ -168,6 +169,7 @@ public sealed class RoundManagerTests : RoundTestBase
     [Fact]
     public void TheResultsLeaveByThemselvesAfterTenSeconds()
     {
+        AcceptConsent();
         Create<Kickabout.Telemetry.Analytics>();
         var round = Round(time: 1);
         Step(2 * FramesPerSecond);

@@ -10,6 +10,8 @@ namespace Kickabout.Game.Tests.Telemetry;
 
 public sealed class AnalyticsTests : GameTestBase
 {
+    public AnalyticsTests() => AcceptConsent();
+
     [Fact]
     public void The_first_run_sends_days_0_and_sessions_1_and_the_next_day_counts_one_day()
     {

@@ -7,6 +7,8 @@ namespace Kickabout.Game.Tests.Telemetry;
 
 public sealed class FacebookManagerTests : GameTestBase
 {
+    public FacebookManagerTests() => AcceptConsent();
+
     [Fact]
     public async Task An_event_sent_before_the_sdk_is_ready_goes_out_once_it_is()
     {

@@ -104,6 +104,10 @@ public sealed partial class DailyManager
         else
         {
             Log.Error(present.id + " isnt tradable item!");
+            // Nothing to give, but the cell counts as taken: otherwise the calendar could never
+            // move past it and would offer the same cell every day.
+            Prefs.SetInt((defaultDailyMode ? DayDefaultKey : DayKey) + present.day, 1);
+            ShowResult(PrizeHeader, ConsolationText, null, present.Icon);
         }
         present.status = PresentStatus.Passed;
         DestroyTrash();

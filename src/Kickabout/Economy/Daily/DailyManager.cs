@@ -33,6 +33,9 @@ public sealed partial class DailyManager : Behaviour
     /// <summary>Game seconds between showing a calendar with an open present and opening the window.</summary>
     public const float OpenDelay = 1f;
 
+    /// <summary>What the window says while there is no connection.</summary>
+    public const string OfflineText = "Daily presents need an internet connection.\nConnect, and this window opens by itself with today's present.";
+
     /// <summary>Position of the monthly calendar.</summary>
     public int days;
 
@@ -105,6 +108,9 @@ public sealed partial class DailyManager : Behaviour
         private set => World.Current.SetInstance(value);
     }
 
+    /// <summary>True while the check waits for a connection (the window says so).</summary>
+    public bool WaitingForConnection { get; private set; }
+
     /// <summary>True once a check has shown a calendar (or the empty message) for today.</summary>
     public bool Checked { get; private set; }
 
@@ -160,13 +166,15 @@ public sealed partial class DailyManager : Behaviour
         if (clock == null || clock.currentDayInMonth == 0 || !ConnectionWatcher.IsConnected())
         {
             Log.Info("[Daily]: try connect");
-            ShowLoading("No internet connection.\nYour presents are waiting for you online!");
+            WaitingForConnection = true;
+            ShowLoading(OfflineText);
             ConnectionWatcher.Connect(Init);
             StopRoutine(_retry);
             _retry = StartRoutine(RetryConnect());
             yield break;
         }
         StopRoutine(_retry);
+        WaitingForConnection = false;
         Log.Info("[Daily]: connected");
         days = Prefs.GetInt(DaysKey, 0);
         daysDefault = Prefs.GetInt(DaysDefaultKey, 0);
@@ -182,7 +190,8 @@ public sealed partial class DailyManager : Behaviour
         _dayChanged = lastVisitDay != today || lastVisitMonth != month || lastVisitYear != year;
         // Reset before advancing, and before the calendar's cells are set up, so the new
         // month's first present opens today and last month's flags never reach its cells.
-        if (lastVisitMonth != month || (month == 1 && lastVisitYear != year)) ResetMonthly();
+        // Any other month is a new calendar, also the same month of another year.
+        if (lastVisitMonth != month || lastVisitYear != year) ResetMonthly();
         if (_dayChanged)
         {
             AddDay();

@@ -15,7 +15,8 @@ public sealed partial class HouseAdPresenter
     private FullScreen BuildInterstitial(int creative)
     {
         var (root, advert) = Backdrop("Interstitial", creative);
-        Headline(root.Transform, advert, withCallToAction: true);
+        // No call-to-action pill: a house advert has nowhere to take the player but the game they are in.
+        Headline(root.Transform, advert);
 
         var hint = Circle(root.Transform, "Close Hint", Color.White.WithAlpha(0.35f));
         var hintText = AdLook.Text(hint.Transform, Seconds(LocalAdsSdk.InterstitialCloseDelaySeconds), 48, Color.White);
@@ -38,7 +39,7 @@ public sealed partial class HouseAdPresenter
     private FullScreen BuildRewarded(int creative)
     {
         var (root, advert) = Backdrop("Rewarded", creative);
-        Headline(root.Transform, advert, withCallToAction: false);
+        Headline(root.Transform, advert);
 
         var reward = AdLook.Rounded(root.Transform, "Reward", advert.Accent, 60);
         reward.RectTransform.Place(new Vector2(0.73f, 0.26f), Vector2.Zero, new Vector2(520, 120), new Vector2(0.5f));
@@ -95,10 +96,6 @@ public sealed partial class HouseAdPresenter
         tagline.Wrap = HorizontalWrap.Overflow;
         tagline.RectTransform.Place(new Vector2(0, 0), new Vector2(148, 16), new Vector2(700, 40), new Vector2(0, 0));
 
-        var cta = AdLook.Rounded(strip.Transform, "Call To Action", advert.Accent, 36);
-        cta.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(210, 72), new Vector2(1, 0.5f));
-        var ctaText = AdLook.Text(cta.Transform, advert.CallToAction, 30, Color.White);
-        ctaText.RectTransform.Stretch();
         return strip.GameObject;
     }
 
@@ -161,7 +158,7 @@ public sealed partial class HouseAdPresenter
         return (root, advert);
     }
 
-    private static void Headline(Transform root, HouseAdvert advert, bool withCallToAction)
+    private static void Headline(Transform root, HouseAdvert advert)
     {
         // Long titles step down a size so they keep clear of the picture card.
         var title = AdLook.Text(root, advert.Title, advert.Title.Length > 8 ? 124 : 150, Color.White);
@@ -169,13 +166,6 @@ public sealed partial class HouseAdPresenter
         title.RectTransform.Place(new Vector2(0.73f, 0.65f), Vector2.Zero, new Vector2(980, 320), new Vector2(0.5f));
         var tagline = AdLook.Text(root, advert.Tagline, 50, Color.White);
         tagline.RectTransform.Place(new Vector2(0.73f, 0.44f), Vector2.Zero, new Vector2(880, 150), new Vector2(0.5f));
-        if (!withCallToAction) return;
-        var cta = AdLook.Rounded(root, "Call To Action", advert.Accent, 60);
-        cta.RectTransform.Place(new Vector2(0.73f, 0.26f), Vector2.Zero, new Vector2(480, 120), new Vector2(0.5f));
-        cta.OutlineWidth = 6;
-        cta.OutlineColor = Color.White;
-        var ctaText = AdLook.Text(cta.Transform, advert.CallToAction, 56, Color.White);
-        ctaText.RectTransform.Stretch();
     }
 
     private static Image Circle(Transform root, string name, Color color)

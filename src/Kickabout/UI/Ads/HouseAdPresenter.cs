@@ -1,4 +1,5 @@
 using Kickabout.Engine.Core;
+using Kickabout.Engine.Input;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.UI;
 using Kickabout.Engine.UI.Widgets;
@@ -93,6 +94,8 @@ public sealed partial class HouseAdPresenter : Behaviour, IAdPresenter
         if (screen.Format == AdFormat.Interstitial)
         {
             UpdateInterstitial(screen);
+            // Escape is the desktop's close button, and like it only once the button shows.
+            if (screen.Closable && VirtualInput.GetKeyDown(Key.Escape)) Close();
             return;
         }
         UpdateRewarded(screen);

@@ -9,16 +9,14 @@ namespace Kickabout.UI.Ads;
 /// </summary>
 /// <param name="Title">The big bold line.</param>
 /// <param name="Tagline">One line under the title.</param>
-/// <param name="CallToAction">The pill under the tagline.</param>
 /// <param name="Background">The screen behind everything.</param>
-/// <param name="Accent">The call-to-action pill and the blobs.</param>
+/// <param name="Accent">The reward pill, the banner tag and the blobs.</param>
 /// <param name="BuildModel">Makes the model as a template (never live in a scene).</param>
 /// <param name="Eye">Where the picture's camera sits, in the model's space (metres).</param>
 /// <param name="Target">What the picture's camera looks at.</param>
 public sealed record HouseAdvert(
     string Title,
     string Tagline,
-    string CallToAction,
     Color Background,
     Color Accent,
     Func<GameObject> BuildModel,
@@ -28,16 +26,16 @@ public sealed record HouseAdvert(
     /// <summary>The adverts in creative order: the SDK picks one by index (wrapping).</summary>
     public static IReadOnlyList<HouseAdvert> All { get; } =
     [
-        new("WIPEOUT", "Stay on the plates. Last one standing wins!", "PLAY NOW",
+        new("WIPEOUT", "Stay on the plates. Last one standing wins!",
             Color.FromHex("#FF8FB1"), Color.FromHex("#FFD166"), HouseAdModels.Wipeout,
             new Vector3(7.5f, 7.5f, -9.5f), new Vector3(0f, 0.6f, 0f)),
-        new("FRUITS", "Grab more fruit than anyone else!", "PLAY NOW",
+        new("FRUITS", "Grab more fruit than anyone else!",
             Color.FromHex("#57CC99"), Color.FromHex("#FF8A5B"), HouseAdModels.Fruits,
             new Vector3(6.5f, 6.5f, -8.5f), new Vector3(0f, 0.6f, 0f)),
-        new("SOCCER", "Kick it in the goal before the clock runs out!", "PLAY NOW",
+        new("SOCCER", "Kick it in the goal before the clock runs out!",
             Color.FromHex("#5AA9FF"), Color.FromHex("#FFE066"), HouseAdModels.Soccer,
             new Vector3(7f, 8f, -10f), new Vector3(0f, 0.3f, 0f)),
-        new("NEW SKINS!", "Dress up your player in the shop.", "SHOP NOW",
+        new("NEW SKINS!", "Dress up your player in the shop.",
             Color.FromHex("#A98BFF"), Color.FromHex("#FF7FA8"), HouseAdModels.Skins,
             new Vector3(2.6f, 3.4f, -6.4f), new Vector3(0f, 1.25f, 0f)),
     ];

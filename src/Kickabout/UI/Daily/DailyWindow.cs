@@ -82,11 +82,12 @@ public static partial class DailyWindow
         for (int month = 1; month <= 12; month++)
             manager.monthDaily.Add(Calendar(board.Transform, "Month " + month, DailyCalendars.Month(month), MonthCell, 8));
 
-        manager.emptyText = Message(board.Transform, "Empty", "You have taken every present.\nNew ones arrive with the next month!", UiStyle.Mint).GameObject;
+        manager.emptyText = Message(board.Transform, "Empty", "You have taken every present.\nNew ones arrive with the next month!", UiStyle.Mint).Root.GameObject;
         manager.emptyText.SetActive(false);
-        var waiting = Message(board.Transform, "Waiting", "", UiStyle.Sky);
+        // The message's own label, not the badge's: the badge is only 140 wide.
+        var (waiting, waitingText) = Message(board.Transform, "Waiting", "", UiStyle.Sky);
         manager.loadingScreen = waiting.GameObject;
-        manager.loadingText = waiting.GameObject.GetComponentInChildren<Label>();
+        manager.loadingText = waitingText;
 
         BuildChoice(canvas, manager);
         BuildPrize(canvas, manager);
@@ -110,21 +111,22 @@ public static partial class DailyWindow
         return root.GameObject;
     }
 
-    private static RectTransform Message(Transform board, string name, string text, Color colour)
+    private static (RectTransform Root, Label Text) Message(Transform board, string name, string text, Color colour)
     {
         var root = UiFactory.Element(name, board).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1100, 360));
         var badge = UiFactory.Disc(root.Transform, "Badge", 140, colour);
         badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(140, 140), new Vector2(0.5f, 1));
         badge.OutlineWidth = 6;
         badge.OutlineColor = UiStyle.Darker(colour, 0.2f);
-        var spin = badge.GameObject.AddComponent<GUIAnimation>();
-        spin.anim = AnimationType.TikTak;
-        spin.speed = 30f;
-        spin.magnitude = 8f;
+        // A pulse, not a rock: a turned rounded image is drawn as a square.
+        var pulse = badge.GameObject.AddComponent<GUIAnimation>();
+        pulse.anim = AnimationType.Pulse;
+        pulse.speed = 0.12f;
+        pulse.magnitude = 0.05f;
         UiFactory.Text(badge.Transform, name == "Empty" ? "!" : "...", 70, Color.White);
         var label = UiFactory.Text(root.Transform, text, 40, UiStyle.Ink, shadow: false);
         label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1100, 180), new Vector2(0.5f, 0));
-        return root;
+        return (root, label);
     }
 
     /// <summary>Names the calendar on show, kept in step with the manager.</summary>
@@ -136,7 +138,8 @@ public static partial class DailyWindow
         {
             var m = DailyManager.Instance;
             if (label == null || m == null) return;
-            string text = !m.Checked ? "Your presents are on the way"
+            string text = m.WaitingForConnection ? "Offline"
+                : !m.Checked ? "Your presents are on the way"
                 : m.defaultDailyMode ? "Come back every day for the next present!"
                 : m.ShownCalendar is { ActiveSelf: true } ? MonthName() + " presents: one a day, all month long"
                 : "See you next month!";
