@@ -30,6 +30,9 @@ public static class WinnerPortrait
             foreach (var hat in socket.Children.Select(c => c.GameObject).Where(g => g.IsAlive).ToList())
                 GameObject.Instantiate(hat, target);
         stage.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
-        return RenderToTexture.Render(stage, new Vector3(0, 1.35f, 5.6f), new Vector3(0, 1.05f, 0), Size, 28f);
+        var picture = RenderToTexture.Render(stage, new Vector3(0, 1.35f, 5.6f), new Vector3(0, 1.05f, 0), Size, 28f);
+        // The stage was only for the picture: nothing of it outlives the round.
+        GameObject.Destroy(stage);
+        return picture;
     }
 }
