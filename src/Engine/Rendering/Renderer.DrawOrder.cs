@@ -67,6 +67,7 @@ public static partial class Renderer
             }
             ref var item = ref _items[_order[i]];
             DrawLit(item.Gpu, item.Material, item.World, item.ReceiveShadows);
+            if (MainPassCapture.Recording) MainPassCapture.Add(item.Gpu, item.Gpu.LivePositions, item.Material, item.World);
             triangles += item.Triangles;
             item.Gpu = null!;
             item.Material = null;

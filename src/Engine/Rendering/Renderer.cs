@@ -126,6 +126,7 @@ public static partial class Renderer
         BeginPerspective(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up,
             camera.FieldOfView, w / (float)Math.Max(1, h), camera.NearClip, camera.FarClip);
         Color fog = camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor;
+        MainPassCapture.BeginFrame(camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor);
         LitUniforms.SetFrame(_lit, _viewPosition, fog, _lightViewProjection, RenderSettings.ShadowStrength);
         BindShadowMaps();
         var frustum = ViewFrustum.Of(camera);
@@ -146,6 +147,7 @@ public static partial class Renderer
             AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
         }
         LastTriangleCount = DrawQueuedItems(camera.UseSky);
+        MainPassCapture.EndFrame();
         EndPerspective();
     }
 

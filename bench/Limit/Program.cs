@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Kickabout.Limit;
+using Raylib_cs;
+
+// Draws a captured main pass every frame with raylib's DrawMesh and default material, uncapped,
+// and writes frame-time figures in the game's --stats shape:
+//   Kickabout.Limit PASS_FILE [--frames N] [--stats FILE] [--width W --height H]
+if (args.Length == 0)
+{
+    Console.Error.WriteLine("usage: Kickabout.Limit PASS_FILE [--frames N] [--stats FILE] [--width W] [--height H] [--screenshot PNG]");
+    return 2;
+}
+string? Opt(string name) { int i = Array.IndexOf(args, "--" + name); return i >= 0 && i + 1 < args.Length ? args[i + 1] : null; }
+var pass = CapturedPass.Read(args[0]);
+int frames = int.Parse(Opt("frames") ?? "400");
+int width = int.Parse(Opt("width") ?? pass.Width.ToString());
+int height = int.Parse(Opt("height") ?? pass.Height.ToString());
+const int warmup = 30;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(width, height, "limit");
+var meshes = new List<Mesh>();
+foreach (var m in pass.Meshes)
+{
+    var mesh = new Mesh(m.Positions.Length / 3, m.Indices.Length / 3);
+    mesh.AllocVertices();
+    mesh.AllocIndices();
+    m.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
+    m.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+    if (m.Colors != null)
+    {
+        mesh.AllocColors();
+        m.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+    }
+    Raylib.UploadMesh(ref mesh, false);
+    meshes.Add(mesh);
+}
+var material = Raylib.LoadMaterialDefault();
+// The game's world matrices are row-vector (System.Numerics); raylib's are their transposes.
+var draws = pass.Draws.Select(d => (Mesh: meshes[d.Mesh], Model: Matrix4x4.Transpose(d.World), Colour: new Color(d.R, d.G, d.B, d.A))).ToArray();
+var clear = new Color(pass.ClearR, pass.ClearG, pass.ClearB, (byte)255);
+var times = new double[frames];
+long previous = Stopwatch.GetTimestamp();
+double cpuAtWarmup = 0;
+for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(clear);
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.MatrixMode(MatrixMode.Projection);
+    Rlgl.PushMatrix();
+    Rlgl.SetMatrixProjection(pass.Projection);
+    Rlgl.MatrixMode(MatrixMode.ModelView);
+    Rlgl.SetMatrixModelView(pass.View);
+    Rlgl.EnableDepthTest();
+    // The captured projection is mirrored in x, which turns the winding round.
+    Rlgl.SetCullFace(0);
+    foreach (var d in draws)
+    {
+        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour; }
+        Raylib.DrawMesh(d.Mesh, material, d.Model);
+    }
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.SetCullFace(1);
+    Raylib.EndMode3D();
+    if (f == frames - 1 && Opt("screenshot") is { } shot)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.GetFullPath(shot));
+        Raylib.UnloadImage(image);
+    }
+    Raylib.EndDrawing();
+    long now = Stopwatch.GetTimestamp();
+    times[f] = (now - previous) * 1000.0 / Stopwatch.Frequency;
+    previous = now;
+    if (f == warmup - 1) cpuAtWarmup = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+}
+double cpuEnd = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+Raylib.CloseWindow();
+
+var measured = times.Skip(warmup).ToArray();
+Array.Sort(measured);
+double P(double p) => Math.Round(measured[Math.Clamp((int)Math.Ceiling(p * measured.Length) - 1, 0, measured.Length - 1)], 3);
+var result = new Dictionary<string, object>
+{
+    ["frames"] = frames,
+    ["warmupFrames"] = warmup,
+    ["draws"] = draws.Length,
+    ["triangles"] = pass.Triangles,
+    ["fps"] = Math.Round(measured.Length / (measured.Sum() / 1000.0), 1),
+    ["frameMs"] = new Dictionary<string, double> { ["p50"] = P(0.5), ["p95"] = P(0.95), ["p99"] = P(0.99) },
+    ["cpuMsPerFrame"] = Math.Round((cpuEnd - cpuAtWarmup) / Math.Max(1, measured.Length), 2),
+};
+string json = JsonSerializer.Serialize(result, new JsonSerializerOptions { WriteIndented = true });
+if (Opt("stats") is { } statsPath) File.WriteAllText(statsPath, json);
+Console.WriteLine(json);
+return 0;
