@@ -124,7 +124,14 @@ public static partial class Renderer
         {
             foreach (var r in _dynamicCasters) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
             foreach (var skin in _skinsDrawn)
-                if (skin.Owner.CastShadows) DrawDepth(skin.Gpu!, Matrix4x4.Identity);
+            {
+                if (!skin.Owner.CastShadows) continue;
+                if (!_profile.ShadowProxies) { DrawDepth(skin.Gpu!, Matrix4x4.Identity); continue; }
+                var proxy = ShadowProxy.For(skin.Source!);
+                var sphere = GetGpu(ShadowProxy.Sphere);
+                for (int i = 0; i < proxy.Bones.Length; i++)
+                    DrawDepth(sphere, proxy.Local[i] * skin.Bones[proxy.Bones[i]]);
+            }
         }
         MeshDraw.End();
         Raylib.EndMode3D();
