@@ -10,9 +10,24 @@ using Raylib_cs;
 if (args.Length == 0)
 {
     Console.Error.WriteLine("usage: Kickabout.Limit PASS_FILE [--frames N] [--stats FILE] [--width W] [--height H] [--screenshot PNG]");
+    Console.Error.WriteLine("       Kickabout.Limit --bare [--frames N]   (open a window, clear N frames, close: the start-up floor)");
     return 2;
 }
 string? Opt(string name) { int i = Array.IndexOf(args, "--" + name); return i >= 0 && i + 1 < args.Length ? args[i + 1] : null; }
+if (args[0] == "--bare")
+{
+    // The start-up floor: a window that opens, clears for a few frames and closes.
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.InitWindow(int.Parse(Opt("width") ?? "1280"), int.Parse(Opt("height") ?? "720"), "bare");
+    for (int f = 0, n = int.Parse(Opt("frames") ?? "1"); f < n; f++)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+    }
+    Raylib.CloseWindow();
+    return 0;
+}
 var pass = CapturedPass.Read(args[0]);
 int frames = int.Parse(Opt("frames") ?? "400");
 int width = int.Parse(Opt("width") ?? pass.Width.ToString());
