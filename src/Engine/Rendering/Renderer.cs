@@ -20,7 +20,7 @@ public static partial class Renderer
     // The lit shader with shadow lookups, and the variant without them (shadows off, icons).
     private static LitUniforms _litShadowed = null!, _litPlain = null!;
     private static LitUniforms _lit = null!;
-    private static QualityProfile _profile;
+    private static QualityProfile _profile = QualityProfile.For(QualityLevel.High);
     private static Shader _depth;
     private static Shader _sky;
     private static readonly List<GpuMesh> _uploaded = new();
