@@ -23,6 +23,8 @@ public static partial class Renderer
             ReleaseSceneTarget();
             _sceneTarget = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+            // Repeating, the filter would blend each edge with the opposite one.
+            Raylib.SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(_sceneTarget);
         // The window's clear at the start of the frame does not reach this target.
