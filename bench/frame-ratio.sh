@@ -1,17 +1,20 @@
 #!/usr/bin/env bash
 # Frame time of the game against the limit (bench/Limit: raylib alone drawing the game's own
 # captured main pass with its default shader), arena by arena, in one run on the same cores.
-# Each scene runs the game (uncapped) and captures its main pass at frame CAPTURE_FRAME; the
-# limit then draws that pass for as many frames. Game and limit alternate, so load that comes
+# Each scene runs the game (uncapped) and captures its main pass CAPTURE_COUNT times, every
+# CAPTURE_EVERY frames from frame CAPTURE_FRAME; the limit then draws those passes in turn for
+# as many frames (triangles are the passes' mean). Game and limit alternate, so load that comes
 # and goes on a shared machine touches both.
 #
 #   bench/frame-ratio.sh [SCENE ...]
-#   env: CORES (0-7)  THREADS (8)  FRAMES (600)  CAPTURE_FRAME (300)  WIDTH (1280)  HEIGHT (720)
+#   env: CORES (0-7)  THREADS (8)  FRAMES (600)  CAPTURE_FRAME (120)  CAPTURE_EVERY (30)
+#        CAPTURE_COUNT (16)  WIDTH (1280)  HEIGHT (720)
 #        QUALITY (High)  OUT (a temp folder)  BUILD (1: build Release first)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 scenes=("$@"); [ ${#scenes[@]} -eq 0 ] && scenes=(Wipeout Fruits Soccer Spinner MainMenu)
-cores=${CORES:-0-7}; threads=${THREADS:-8}; frames=${FRAMES:-600}; capture=${CAPTURE_FRAME:-300}
+cores=${CORES:-0-7}; threads=${THREADS:-8}; frames=${FRAMES:-600}; capture=${CAPTURE_FRAME:-120}
+every=${CAPTURE_EVERY:-30}; count=${CAPTURE_COUNT:-16}
 width=${WIDTH:-1280}; height=${HEIGHT:-720}; quality=${QUALITY:-High}
 out=${OUT:-$(mktemp -d /tmp/frame-ratio.XXXXXX)}; mkdir -p "$out"
 if [ "${BUILD:-1}" = 1 ]; then
@@ -28,6 +31,7 @@ for scene in "${scenes[@]}"; do
   "${pin[@]}" dotnet "$game" --data-dir "$out/data-$scene" --scene "$scene" --frames "$frames" \
     --Window:Vsync=false --Window:TargetFps=0 --Window:Width="$width" --Window:Height="$height" \
     --Render:Quality="$quality" --Render:Capture="$out/$scene.pass" --Render:CaptureFrame="$capture" \
+    --Render:CaptureEvery="$every" --Render:CaptureCount="$count" \
     --stats "$out/$scene.game.json" --screenshot "$out/$scene.$quality.png" >"$out/$scene.game.log" 2>&1
   "${pin[@]}" dotnet "$limit" "$out/$scene.pass" --frames "$frames" --stats "$out/$scene.limit.json" \
     --width "$width" --height "$height" >"$out/$scene.limit.log" 2>&1

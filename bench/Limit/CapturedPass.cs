@@ -16,9 +16,17 @@ internal sealed class CapturedPass
 
     public int Triangles => Draws.Sum(d => Meshes[d.Mesh].Indices.Length / 3);
 
-    public static CapturedPass Read(string path)
+    /// <summary>Every pass in the file, in the order the game drew them.</summary>
+    public static List<CapturedPass> ReadAll(string path)
     {
         using var r = new BinaryReader(File.OpenRead(path));
+        var passes = new List<CapturedPass>();
+        while (r.BaseStream.Position < r.BaseStream.Length) passes.Add(Read(r, path));
+        return passes;
+    }
+
+    private static CapturedPass Read(BinaryReader r, string path)
+    {
         var magic = new string(r.ReadChars(Magic.Length));
         if (magic != Magic) throw new InvalidDataException(path + " is not a captured main pass (" + magic + ")");
         var pass = new CapturedPass { Width = r.ReadInt32(), Height = r.ReadInt32() };

@@ -28,7 +28,8 @@ if (args[0] == "--bare")
     Raylib.CloseWindow();
     return 0;
 }
-var pass = CapturedPass.Read(args[0]);
+var passes = CapturedPass.ReadAll(args[0]);
+var pass = passes[0];
 int frames = int.Parse(Opt("frames") ?? "400");
 int width = int.Parse(Opt("width") ?? pass.Width.ToString());
 int height = int.Parse(Opt("height") ?? pass.Height.ToString());
@@ -36,39 +37,44 @@ const int warmup = 30;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(width, height, "limit");
-var meshes = new List<Mesh>();
-foreach (var m in pass.Meshes)
-{
-    var mesh = new Mesh(m.Positions.Length / 3, m.Indices.Length / 3);
-    mesh.AllocVertices();
-    mesh.AllocIndices();
-    m.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
-    m.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-    if (m.Colors != null)
-    {
-        mesh.AllocColors();
-        m.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
-    }
-    Raylib.UploadMesh(ref mesh, false);
-    meshes.Add(mesh);
-}
 var material = Raylib.LoadMaterialDefault();
-// The game's world matrices are row-vector (System.Numerics); raylib's are their transposes.
-var draws = pass.Draws.Select(d => (Mesh: meshes[d.Mesh], Model: Matrix4x4.Transpose(d.World), Colour: new Color(d.R, d.G, d.B, d.A))).ToArray();
-var clear = new Color(pass.ClearR, pass.ClearG, pass.ClearB, (byte)255);
+// Frame f draws pass f modulo their number, so a capture spread over a round is drawn as it went.
+var uploaded = passes.Select(p =>
+{
+    var meshes = new List<Mesh>();
+    foreach (var m in p.Meshes)
+    {
+        var mesh = new Mesh(m.Positions.Length / 3, m.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        m.Positions.AsSpan().CopyTo(mesh.VerticesAs<float>());
+        m.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        if (m.Colors != null)
+        {
+            mesh.AllocColors();
+            m.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        meshes.Add(mesh);
+    }
+    // The game's world matrices are row-vector (System.Numerics); raylib's are their transposes.
+    var draws = p.Draws.Select(d => (Mesh: meshes[d.Mesh], Model: Matrix4x4.Transpose(d.World), Colour: new Color(d.R, d.G, d.B, d.A))).ToArray();
+    return (Pass: p, Draws: draws, Clear: new Color(p.ClearR, p.ClearG, p.ClearB, (byte)255));
+}).ToArray();
 var times = new double[frames];
 long previous = Stopwatch.GetTimestamp();
 double cpuAtWarmup = 0;
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
+    var (current, draws, clear) = uploaded[f % uploaded.Length];
     Raylib.BeginDrawing();
     Raylib.ClearBackground(clear);
     Rlgl.DrawRenderBatchActive();
     Rlgl.MatrixMode(MatrixMode.Projection);
     Rlgl.PushMatrix();
-    Rlgl.SetMatrixProjection(pass.Projection);
+    Rlgl.SetMatrixProjection(current.Projection);
     Rlgl.MatrixMode(MatrixMode.ModelView);
-    Rlgl.SetMatrixModelView(pass.View);
+    Rlgl.SetMatrixModelView(current.View);
     Rlgl.EnableDepthTest();
     // The captured projection is mirrored in x, which turns the winding round.
     Rlgl.SetCullFace(0);
@@ -102,8 +108,9 @@ var result = new Dictionary<string, object>
 {
     ["frames"] = frames,
     ["warmupFrames"] = warmup,
-    ["draws"] = draws.Length,
-    ["triangles"] = pass.Triangles,
+    ["passes"] = passes.Count,
+    ["draws"] = (int)Math.Round(uploaded.Average(u => u.Draws.Length)),
+    ["triangles"] = (int)Math.Round(passes.Average(p => p.Triangles)),
     ["fps"] = Math.Round(measured.Length / (measured.Sum() / 1000.0), 1),
     ["frameMs"] = new Dictionary<string, double> { ["p50"] = P(0.5), ["p95"] = P(0.95), ["p99"] = P(0.99) },
     ["cpuMsPerFrame"] = Math.Round((cpuEnd - cpuAtWarmup) / Math.Max(1, measured.Length), 2),

@@ -10,8 +10,10 @@ namespace Kickabout.Engine.Rendering;
 /// Writes one frame's main pass (the view, the projection and every draw with its mesh, place
 /// and colour) to a file, so the bare raylib program in bench/ can draw the very same triangles
 /// with raylib's default shader and the two frame times can be compared. Armed by the setting
-/// <c>Render:Capture=FILE</c>; <c>Render:CaptureFrame</c> picks the frame (default 300).
-/// The format is read by bench/Limit; keep the two in step.
+/// <c>Render:Capture=FILE</c>; <c>Render:CaptureFrame</c> picks the first frame (default 300),
+/// <c>Render:CaptureCount</c> how many (default 1) and <c>Render:CaptureEvery</c> the frames
+/// between them (default 30): the passes follow one another in the file. The format is read by
+/// bench/Limit; keep the two in step.
 /// </summary>
 internal static class MainPassCapture
 {
@@ -19,6 +21,7 @@ internal static class MainPassCapture
 
     private static string? _path;
     private static int _frame = -1;
+    private static int _count, _every, _written;
     private static int _seen;
     private static readonly Dictionary<GpuMesh, int> _meshIndex = new();
     private static readonly List<(GpuMesh Gpu, Vector3[]? Positions)> _meshes = new();
@@ -36,8 +39,11 @@ internal static class MainPassCapture
         {
             _path = AppSettings.Get("Render:Capture");
             _frame = _path.Length == 0 ? int.MaxValue : Math.Max(1, AppSettings.GetInt("Render:CaptureFrame", 300));
+            _count = Math.Max(1, AppSettings.GetInt("Render:CaptureCount", 1));
+            _every = Math.Max(1, AppSettings.GetInt("Render:CaptureEvery", 30));
         }
-        Recording = ++_seen == _frame;
+        ++_seen;
+        Recording = _written < _count && _seen >= _frame && (_seen - _frame) % _every == 0;
         if (!Recording) return;
         _clear = clear;
         _view = Rlgl.GetMatrixModelview();
@@ -62,8 +68,9 @@ internal static class MainPassCapture
         Recording = false;
         try
         {
-            Write(_path!);
-            Log.Info("Main pass of frame " + _frame + " written to " + Path.GetFullPath(_path!) +
+            Write(_path!, append: _written > 0);
+            _written++;
+            Log.Info("Main pass of frame " + _seen + " written to " + Path.GetFullPath(_path!) +
                 " (" + _draws.Count + " draws, " + _meshes.Count + " meshes)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -75,9 +82,9 @@ internal static class MainPassCapture
         _draws.Clear();
     }
 
-    private static unsafe void Write(string path)
+    private static unsafe void Write(string path, bool append)
     {
-        using var w = new BinaryWriter(File.Create(path));
+        using var w = new BinaryWriter(new FileStream(path, append ? FileMode.Append : FileMode.Create));
         w.Write(Magic.ToCharArray());
         w.Write(Screen.Width);
         w.Write(Screen.Height);
