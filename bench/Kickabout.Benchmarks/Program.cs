@@ -1,12 +1,16 @@
 using BenchmarkDotNet.Running;
+using Kickabout.Benchmarks.Round;
 
 namespace Kickabout.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
-        if (args is ["hardening-figures", .. var only]) { Network.HardeningFigures.Run(only.FirstOrDefault() ?? ""); return; }
+        if (args is ["hardening-figures", .. var only]) { Network.HardeningFigures.Run(only.FirstOrDefault() ?? ""); return 0; }
+        if (args.Length > 0 && args[0] == "rounds")
+            return RoundChain.Run(args.Length > 1 ? int.Parse(args[1]) : 40, args.Length > 2 ? int.Parse(args[2]) : 10);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

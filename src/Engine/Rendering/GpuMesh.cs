@@ -9,6 +9,8 @@ internal sealed class GpuMesh
     public RMesh Native;
     public int Version;
     public bool Dynamic;
+    /// <summary>The skinned positions last sent to a dynamic copy (its CPU arrays keep the bind pose).</summary>
+    public Vector3[]? LivePositions;
 
     /// <summary>Copies the mesh into raylib-owned buffers and uploads them.</summary>
     public static GpuMesh Upload(Mesh mesh, bool dynamic)

@@ -1,23 +1,29 @@
 using System.Numerics;
-using Kickabout.Engine.Core;
 using Raylib_cs;
 using Color = Kickabout.Engine.Core.Color;
 
 namespace Kickabout.Engine.Rendering;
 
-/// <summary>Uniform locations of the lit shader and the per-frame and per-object values.</summary>
-internal static class LitUniforms
+/// <summary>Uniform locations of one lit shader program and the per-frame and per-object values.
+/// Each variant of the lit shader links on its own, so each has its own locations.</summary>
+internal sealed class LitUniforms
 {
-    private static int _emission, _unlit, _shadowAmount, _lightDir, _lightColor, _skyAmbient, _groundAmbient;
-    private static int _fogColor, _fogRange, _viewPos, _lightVP, _shadowStatic, _shadowDynamic, _shadowTexel;
-    private static int _shadowBias;
-    private static float _frameShadowStrength;
+    private readonly int _emission, _unlit, _shadowAmount, _lightDir, _lightColor, _skyAmbient, _groundAmbient;
+    private readonly int _fogColor, _fogRange, _viewPos, _lightVP, _shadowTexel, _shadowBias;
+    private float _frameShadowStrength;
 
-    public static int ShadowStaticLocation => _shadowStatic;
-    public static int ShadowDynamicLocation => _shadowDynamic;
+    public Shader Shader { get; }
+    public int ShadowStaticLocation { get; }
+    public int ShadowDynamicLocation { get; }
 
-    public static void Locate(Shader s)
+    public LitUniforms(Shader s)
     {
+        Shader = s;
+        unsafe
+        {
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
+            s.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(s, "matNormal");
+        }
         _emission = Raylib.GetShaderLocation(s, "emission");
         _unlit = Raylib.GetShaderLocation(s, "unlit");
         _shadowAmount = Raylib.GetShaderLocation(s, "shadowAmount");
@@ -29,14 +35,16 @@ internal static class LitUniforms
         _fogRange = Raylib.GetShaderLocation(s, "fogRange");
         _viewPos = Raylib.GetShaderLocation(s, "viewPos");
         _lightVP = Raylib.GetShaderLocation(s, "lightVP");
-        _shadowStatic = Raylib.GetShaderLocation(s, "shadowStatic");
-        _shadowDynamic = Raylib.GetShaderLocation(s, "shadowDynamic");
+        ShadowStaticLocation = Raylib.GetShaderLocation(s, "shadowStatic");
+        ShadowDynamicLocation = Raylib.GetShaderLocation(s, "shadowDynamic");
         _shadowTexel = Raylib.GetShaderLocation(s, "shadowTexel");
         _shadowBias = Raylib.GetShaderLocation(s, "shadowBias");
     }
 
-    public static void SetFrame(Shader s, Vector3 viewPos, Color fog, Matrix4x4 lightViewProjection, float shadowStrength)
+    public void SetFrame(Vector3 viewPos, Color fog, Matrix4x4 lightViewProjection, float shadowStrength,
+        int staticMapSize, int dynamicMapSize)
     {
+        var s = Shader;
         Raylib.SetShaderValue(s, _lightDir, Vector3.Normalize(RenderSettings.LightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _lightColor, Rgb(RenderSettings.LightColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, _skyAmbient, Rgb(RenderSettings.AmbientSky), ShaderUniformDataType.Vec3);
@@ -45,16 +53,17 @@ internal static class LitUniforms
         Raylib.SetShaderValue(s, _fogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueMatrix(s, _lightVP, lightViewProjection);
-        Raylib.SetShaderValue(s, _shadowTexel, new Vector2(1f / Math.Max(1, RenderSettings.StaticShadowMapSize),
-            1f / Math.Max(1, RenderSettings.DynamicShadowMapSize)), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, _shadowTexel, new Vector2(1f / Math.Max(1, staticMapSize), 1f / Math.Max(1, dynamicMapSize)),
+            ShaderUniformDataType.Vec2);
         _frameShadowStrength = shadowStrength;
         // Depth in the light's map is linear over its range; bias a few centimetres, more on slopes.
         float range = Renderer.LightDepthRange;
         Raylib.SetShaderValue(s, _shadowBias, new Vector2(0.03f / range, 0.12f / range), ShaderUniformDataType.Vec2);
     }
 
-    public static unsafe void SetObject(Shader s, Material m, bool receiveShadows)
+    public unsafe void SetObject(Material m, bool receiveShadows)
     {
+        var s = Shader;
         var c = m.BaseColor;
         var diffuse = new Vector4(c.R, c.G, c.B, c.A);
         Rlgl.SetUniform(s.Locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);

@@ -7,13 +7,22 @@ namespace Kickabout.Engine.Rendering;
 /// <summary>
 /// Renders an object tree (a template or a live object) from a given camera pose into a
 /// texture with a transparent background, for item and level icons. Call outside the 3D pass
-/// (Start, Update or a scene builder). Headless it returns a texture with no GPU copy.
-/// Main thread only.
+/// (Start, Update or a scene builder). The picture is drawn at the start of a later frame's
+/// drawing, a few milliseconds' worth of pictures a frame, so a menu that asks for dozens of
+/// icons while it builds shows its first frame without waiting for them; until then the texture
+/// is transparent. The objects are read when the picture is drawn. Headless it returns a texture
+/// with no GPU copy. Main thread only.
 /// </summary>
 public static class RenderToTexture
 {
     private static readonly List<Texture> _made = new();
-    private static readonly List<MeshRenderer> _scratch = new();
+    private static readonly Queue<Pending> _pending = new();
+    private static bool _hooked;
+    // Pictures drawn a frame until this much of it has gone (one at least).
+    private const double FrameBudgetMs = 4.0;
+
+    private sealed record Pending(Texture Texture, RenderTexture2D Target, List<MeshRenderer> Renderers,
+        Vector3 Eye, Vector3 Forward, Vector3 Up, float FieldOfView);
 
     /// <summary>
     /// Draws every mesh renderer under <paramref name="root"/> (inactive ones and templates
@@ -28,15 +37,37 @@ public static class RenderToTexture
         var native = Raylib.LoadRenderTexture(size, size);
         texture.GpuData = native;
         _made.Add(texture);
-        _scratch.Clear();
-        root.GetComponentsInChildren(_scratch, includeInactive: true);
         Raylib.BeginTextureMode(native);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
         Vector3 forward = Vector3.Normalize(target - eye);
         Vector3 up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Renderer.DrawIcon(_scratch, eye, forward, up, fieldOfView);
-        Raylib.EndTextureMode();
+        _pending.Enqueue(new Pending(texture, native, renderers, eye, forward, up, fieldOfView));
+        if (!_hooked)
+        {
+            _hooked = true;
+            Runtime.AddPhaseHandler(FramePhase.BeforeDraw, DrawPending);
+        }
         return texture;
+    }
+
+    /// <summary>Draws the waiting pictures, oldest first, while the frame's budget lasts.</summary>
+    private static void DrawPending()
+    {
+        if (_pending.Count == 0 || Runtime.Headless) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            var p = _pending.Dequeue();
+            if (p.Texture.IsReleased) continue;
+            p.Renderers.RemoveAll(static r => !r.IsAlive);
+            Raylib.BeginTextureMode(p.Target);
+            Renderer.DrawIcon(p.Renderers, p.Eye, p.Forward, p.Up, p.FieldOfView);
+            Raylib.EndTextureMode();
+        }
+        while (_pending.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMs);
     }
 
     /// <summary>Frees a texture made here; drawing it afterwards shows nothing.</summary>
@@ -68,6 +99,7 @@ public static class RenderToTexture
 
     internal static void ReleaseAll()
     {
+        _pending.Clear();
         foreach (var t in _made.ToArray()) Release(t);
         _made.Clear();
     }

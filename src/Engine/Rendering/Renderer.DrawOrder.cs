@@ -55,7 +55,7 @@ public static partial class Renderer
     {
         Array.Sort(_keys, _order, 0, _itemCount);
         int triangles = 0;
-        MeshDraw.Begin(_lit);
+        MeshDraw.Begin(_lit.Shader);
         for (int i = 0; i < _itemCount; i++)
         {
             if (sky && _keys[i] >= BlendedKeyFloor)
@@ -63,10 +63,11 @@ public static partial class Renderer
                 MeshDraw.End();
                 DrawSky();
                 sky = false;
-                MeshDraw.Begin(_lit);
+                MeshDraw.Begin(_lit.Shader);
             }
             ref var item = ref _items[_order[i]];
             DrawLit(item.Gpu, item.Material, item.World, item.ReceiveShadows);
+            if (MainPassCapture.Recording) MainPassCapture.Add(item.Gpu, item.Gpu.LivePositions, item.Material, item.World);
             triangles += item.Triangles;
             item.Gpu = null!;
             item.Material = null;

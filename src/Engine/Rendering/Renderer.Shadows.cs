@@ -124,7 +124,14 @@ public static partial class Renderer
         {
             foreach (var r in _dynamicCasters) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
             foreach (var skin in _skinsDrawn)
-                if (skin.Owner.CastShadows) DrawDepth(skin.Gpu!, Matrix4x4.Identity);
+            {
+                if (!skin.Owner.CastShadows) continue;
+                if (!_profile.ShadowProxies) { DrawDepth(skin.Gpu!, Matrix4x4.Identity); continue; }
+                var proxy = ShadowProxy.For(skin.Source!);
+                var sphere = GetGpu(ShadowProxy.Sphere);
+                for (int i = 0; i < proxy.Bones.Length; i++)
+                    DrawDepth(sphere, proxy.Local[i] * skin.Bones[proxy.Bones[i]]);
+            }
         }
         MeshDraw.End();
         Raylib.EndMode3D();
@@ -135,24 +142,25 @@ public static partial class Renderer
 
     private static unsafe void BindShadowMaps()
     {
-        Rlgl.EnableShader(_lit.Id);
+        Rlgl.EnableShader(_lit.Shader.Id);
         int staticSlot = 10, dynamicSlot = 11;
         Rlgl.ActiveTextureSlot(staticSlot);
         Rlgl.EnableTexture(_staticMap.Depth.Id);
-        Rlgl.SetUniform(LitUniforms.ShadowStaticLocation, &staticSlot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_lit.ShadowStaticLocation, &staticSlot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(dynamicSlot);
         Rlgl.EnableTexture(_dynamicMap.Depth.Id);
-        Rlgl.SetUniform(LitUniforms.ShadowDynamicLocation, &dynamicSlot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_lit.ShadowDynamicLocation, &dynamicSlot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
     }
 
     private static void EnsureShadowMaps()
     {
-        if (_staticMap.Id != 0 && _staticMap.Depth.Width == RenderSettings.StaticShadowMapSize
-            && _dynamicMap.Depth.Width == RenderSettings.DynamicShadowMapSize) return;
+        int staticSize = Math.Max(64, RenderSettings.StaticShadowMapSize / _profile.ShadowMapDivisor);
+        int dynamicSize = Math.Max(64, RenderSettings.DynamicShadowMapSize / _profile.ShadowMapDivisor);
+        if (_staticMap.Id != 0 && _staticMap.Depth.Width == staticSize && _dynamicMap.Depth.Width == dynamicSize) return;
         ReleaseShadowMaps();
-        _staticMap = CreateDepthTarget(Math.Max(64, RenderSettings.StaticShadowMapSize));
-        _dynamicMap = CreateDepthTarget(Math.Max(64, RenderSettings.DynamicShadowMapSize));
+        _staticMap = CreateDepthTarget(staticSize);
+        _dynamicMap = CreateDepthTarget(dynamicSize);
         _staticDirty = true;
     }
 

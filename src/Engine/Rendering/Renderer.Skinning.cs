@@ -66,6 +66,7 @@ public static partial class Renderer
             CpuSkinning.Skin(mesh.Positions, mesh.Normals, mesh.BoneIndices, mesh.BoneWeights, state.Skin,
                 state.Positions, state.Normals);
             Raylib.UpdateMeshBuffer<Vector3>(state.Gpu.Native, 0, state.Positions, 0);
+            state.Gpu.LivePositions = state.Positions;
             Raylib.UpdateMeshBuffer<Vector3>(state.Gpu.Native, 2, state.Normals, 0);
             _skinsDrawn.Add(state);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine.Core;
+using Kickabout.Engine.Hosting;
 using Raylib_cs;
 using Color = Kickabout.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
@@ -16,7 +17,10 @@ public static partial class Renderer
 {
     private static bool _installed;
     private static bool _gpuReady;
-    private static Shader _lit;
+    // The lit shader with shadow lookups, and the variant without them (shadows off, icons).
+    private static LitUniforms _litShadowed = null!, _litPlain = null!;
+    private static LitUniforms _lit = null!;
+    private static QualityProfile _profile = QualityProfile.For(QualityLevel.High);
     private static Shader _depth;
     private static Shader _sky;
     private static readonly List<GpuMesh> _uploaded = new();
@@ -35,12 +39,20 @@ public static partial class Renderer
         Runtime.AddPhaseHandler(FramePhase.Draw3D, Draw3D);
         SceneManager.SceneUnloading += _ => ReleaseMeshes();
         Runtime.ShuttingDown += OnShutdown;
+        // The settings screen sets the level in play; Render:Quality picks it from the command line.
+        var quality = AppSettings.Get("Render:Quality");
+        if (quality.Length > 0)
+        {
+            if (Enum.TryParse<QualityLevel>(quality, ignoreCase: true, out var level)) RenderQuality.Level = level;
+            else Log.Warning("Render:Quality '" + quality + "' is not Low, Medium or High; keeping " + RenderQuality.Level);
+        }
     }
 
     private static void OnShutdown()
     {
         ReleaseMeshes();
         ReleaseShadowMaps();
+        ReleaseSceneTarget();
         RenderToTexture.ReleaseAll();
         _skins.Clear();
         _casters.Clear();
@@ -55,9 +67,17 @@ public static partial class Renderer
         if (!EnsureGpu()) return;
         try
         {
+            _profile = QualityProfile.Current;
             UpdateSkins();
-            UpdateShadows();
-            DrawMainPass(camera);
+            if (_profile.Shadows) UpdateShadows();
+            else ReleaseShadowMaps();
+            _lit = _profile.Shadows ? _litShadowed : _litPlain;
+            if (BeginSceneTarget(_profile.RenderScale))
+            {
+                DrawMainPass(camera);
+                EndSceneTarget();
+            }
+            else DrawMainPass(camera);
         }
         catch (Exception e)
         {
@@ -69,23 +89,21 @@ public static partial class Renderer
     {
         if (_gpuReady) return true;
         _filteredCompare = ShadowSampling.Available;
-        _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(_filteredCompare));
-        if (_filteredCompare && _lit.Id == Rlgl.GetShaderIdDefault())
+        var lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(_filteredCompare));
+        if (_filteredCompare && lit.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Warning("Renderer: the lit shader with compare samplers did not compile; filtering shadows in the shader.");
             _filteredCompare = false;
-            _lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false));
+            lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false));
         }
+        var plain = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false, shadows: false));
         _sky = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.SkyVertex, Shaders.ShaderSources.SkyFragment);
         _depth = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.DepthVertex, Shaders.ShaderSources.DepthFragment);
-        if (_lit.Id == Rlgl.GetShaderIdDefault())
+        if (lit.Id == Rlgl.GetShaderIdDefault() || plain.Id == Rlgl.GetShaderIdDefault())
             Log.Error("Renderer: the lit shader did not compile; drawing with raylib's default shader.");
-        unsafe
-        {
-            _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
-            _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
-        }
-        LitUniforms.Locate(_lit);
+        _litShadowed = new LitUniforms(lit);
+        _litPlain = new LitUniforms(plain);
+        _lit = _litShadowed;
         _gpuReady = true;
         return true;
     }
@@ -126,8 +144,13 @@ public static partial class Renderer
         BeginPerspective(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up,
             camera.FieldOfView, w / (float)Math.Max(1, h), camera.NearClip, camera.FarClip);
         Color fog = camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor;
-        LitUniforms.SetFrame(_lit, _viewPosition, fog, _lightViewProjection, RenderSettings.ShadowStrength);
-        BindShadowMaps();
+        MainPassCapture.BeginFrame(camera.UseSky ? RenderSettings.SkyHorizon : camera.ClearColor);
+        if (_profile.Shadows)
+        {
+            _lit.SetFrame(_viewPosition, fog, _lightViewProjection, RenderSettings.ShadowStrength, _staticMap.Depth.Width, _dynamicMap.Depth.Width);
+            BindShadowMaps();
+        }
+        else _lit.SetFrame(_viewPosition, fog, _lightViewProjection, 0f, 1, 1);
         var frustum = ViewFrustum.Of(camera);
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
@@ -146,6 +169,7 @@ public static partial class Renderer
             AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
         }
         LastTriangleCount = DrawQueuedItems(camera.UseSky);
+        MainPassCapture.EndFrame();
         EndPerspective();
     }
 
@@ -156,7 +180,7 @@ public static partial class Renderer
     private static void DrawLit(GpuMesh gpu, Material? material, Matrix4x4 world, bool receiveShadows)
     {
         var m = material ?? DefaultMaterial;
-        LitUniforms.SetObject(_lit, m, receiveShadows);
+        _lit.SetObject(m, receiveShadows);
         Texture2D tex = default;
         bool textured = m.Texture != null && RenderToTexture.TryGetNative(m.Texture, out tex);
         // A texture may carry its own transparency; a plain opaque colour never needs the blend.
@@ -230,8 +254,10 @@ public static partial class Renderer
     {
         if (!EnsureGpu()) return;
         BeginPerspective(eye, forward, up, fov, 1f, 0.05f, 200f);
-        LitUniforms.SetFrame(_lit, eye, RenderSettings.SkyHorizon, _lightViewProjection, 0f);
-        MeshDraw.Begin(_lit);
+        var previous = _lit;
+        _lit = _litPlain;
+        _lit.SetFrame(eye, RenderSettings.SkyHorizon, _lightViewProjection, 0f, 1, 1);
+        MeshDraw.Begin(_lit.Shader);
         foreach (var r in renderers)
         {
             // Templates are inactive, so the list holds every renderer; a switched-off one stays hidden.
@@ -240,5 +266,6 @@ public static partial class Renderer
         }
         MeshDraw.End();
         EndPerspective();
+        _lit = previous;
     }
 }

@@ -42,9 +42,15 @@ internal static partial class UISystem
     }
 
 
+    /// <summary>
+    /// Routes the frame's events. With a window they go against the layout the player last saw,
+    /// the one the previous frame drew with, so the UI is laid out once a frame, for drawing.
+    /// Headless nothing draws, so the layout is made here.
+    /// </summary>
     private static void OnInput()
     {
-        LayoutAll();
+        if (Runtime.Headless || S.Stamp == 0)
+            LayoutAll();
         EventSystem.Process();
     }
 

@@ -19,9 +19,9 @@ public static class CharacterSounds
     /// <summary>Seconds in the air before touching down counts as a landing.</summary>
     public const float MinAirTime = 0.15f;
 
-    private static readonly Dictionary<PlayerController, Track> Tracks = new();
+    // Each world's characters have their own footfall tracks; a character's goes with it.
+    private static Dictionary<PlayerController, Track> Tracks => World.Current.State<TrackTable>().ByCharacter;
 
-    static CharacterSounds() => Runtime.ShuttingDown += Tracks.Clear;
 
     /// <summary>
     /// One frame of <paramref name="character"/>'s movement. <paramref name="grounded"/> is its
@@ -73,6 +73,11 @@ public static class CharacterSounds
     public static void Forget(PlayerController character) => Tracks.Remove(character);
 
     internal static void Clear() => Tracks.Clear();
+
+    private sealed class TrackTable
+    {
+        internal readonly Dictionary<PlayerController, Track> ByCharacter = new();
+    }
 
     private struct Track
     {

@@ -154,6 +154,7 @@ public partial class PlayerController : Behaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
+        Audio.CharacterSounds.Forget(this);
         if (Instance == this) Instance = null;
     }
 

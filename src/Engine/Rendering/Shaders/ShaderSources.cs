@@ -62,9 +62,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit fragment shader; <paramref name="filteredCompare"/> reads the shadow maps
-    /// as compare samplers (one filtered lookup each) rather than four plain fetches.</summary>
-    public static string LitFragment(bool filteredCompare) =>
-        "#version 330\n" + (filteredCompare ? "#define FILTERED_COMPARE\n" : "") + LitFragmentBody;
+    /// as compare samplers (one filtered lookup each) rather than four plain fetches. Without
+    /// <paramref name="shadows"/> it has no shadow lookups at all, for passes where nothing casts.</summary>
+    public static string LitFragment(bool filteredCompare, bool shadows = true) =>
+        "#version 330\n" + (filteredCompare ? "#define FILTERED_COMPARE\n" : "")
+        + (shadows ? "" : "#define NO_SHADOWS\n") + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec2 fragTexCoord;
@@ -78,7 +80,8 @@ internal static class ShaderSources
         uniform float shadowAmount;
         out vec4 finalColor;
 
-        #ifdef FILTERED_COMPARE
+        #ifdef NO_SHADOWS
+        #elif defined(FILTERED_COMPARE)
         uniform sampler2DShadow shadowStatic;
         uniform sampler2DShadow shadowDynamic;
         // The sampler tests the 2x2 texels around uv and blends the results bilinearly.
@@ -99,15 +102,21 @@ internal static class ShaderSources
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
         #endif
+        #ifndef NO_SHADOWS
         uniform vec2 shadowTexel;
+        #endif
 
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord);
-            vec3 p = fragShadow.xyz;
             float s = 1.0;
-            if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+        #ifndef NO_SHADOWS
+            vec3 p = fragShadow.xyz;
+            // A surface that takes no shadows (shadowAmount 0 for the whole draw) skips the lookups;
+            // the software rasteriser drops a branch no pixel of the block takes.
+            if (shadowAmount > 0.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
                 s = min(lit(shadowStatic, p.xy, p.z, shadowTexel.x), lit(shadowDynamic, p.xy, p.z, shadowTexel.y));
+        #endif
             vec3 colour = albedo.rgb * (fragBase.rgb + fragDirect * mix(1.0, s, shadowAmount)) + emission;
             float fog = clamp(fragShadow.w, 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColor, fog * fog), albedo.a * fragBase.a);

@@ -62,6 +62,10 @@ public sealed class ItemCatalogue : Behaviour
         if (!shopItems.Contains(entry)) shopItems.Add(entry);
     }
 
+    /// <summary>Forgets a shop entry that is going away: the catalogue outlives every menu, and a
+    /// dead entry kept here held its whole scene in memory.</summary>
+    public void RemoveItem(ShopItem entry) => shopItems.Remove(entry);
+
     protected override void Awake()
     {
         if (SingleInstance.StandsDown(instance, this)) return;

@@ -143,6 +143,8 @@ public sealed class ShopItem : Behaviour
 
     protected override void OnDisable() => Customisation.OnSkinChanged -= RefreshMark;
 
+    protected override void OnDestroy() => ItemCatalogue.instance?.RemoveItem(this);
+
     private static void Redress()
     {
         if (Customisation.Instance != null) Customisation.Instance.ChangeSkin();
