@@ -33,10 +33,11 @@ public static class WindowHost
         // Escape belongs to the game (it frees the mouse), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
-        if (settings.Fullscreen) Raylib.ToggleFullscreen();
         Runtime.Headless = false;
-        UIRenderer.Install();
         IsOpen = true;
+        Display.Opened(settings);
+        if (settings.Fullscreen) Display.SetFullscreen(true);
+        UIRenderer.Install();
         var clock = Stopwatch.StartNew();
         Time.RealClock = () => clock.Elapsed.TotalSeconds;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -51,7 +52,7 @@ public static class WindowHost
             var clear = new Raylib_cs.Color(settings.ClearColor.R8, settings.ClearColor.G8, settings.ClearColor.B8, (byte)255);
             for (int frame = 0; frame < limit && !Application.QuitRequested && !Raylib.WindowShouldClose(); frame++)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Display.ToggleFullscreen();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();

@@ -18,6 +18,7 @@ public static partial class VirtualInput
         internal readonly Dictionary<string, AxisState> Axes = NewAxes();
         internal readonly HashSet<string> WarnedAxes = new();
         internal readonly Dictionary<string, ButtonState> Buttons = NewButtons();
+        internal InputBindings Bindings = DefaultBindings();
         internal readonly HashSet<string> WarnedButtons = new();
     }
 }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Input;
+using Kickabout.Engine.UI.Widgets;
+
+namespace Kickabout.Engine.UI.Events;
+
+public static partial class EventSystem
+{
+    /// <summary>
+    /// Whether the player is moving focus with keys or a gamepad (the focus ring shows); a mouse
+    /// press or a pointer move hands control back to the pointer.
+    /// </summary>
+    public static bool NavigatingByKeys => S.KeyNavigation;
+
+    /// <summary>The selected object while navigating by keys: what the focus ring goes around.</summary>
+    public static Selectable? FocusRingTarget =>
+        S.KeyNavigation && Selected?.GetComponent<Selectable>() is { } s && s.IsInteractable() ? s : null;
+
+    /// <summary>The topmost shown <see cref="FocusScope"/>, or null when none is up.</summary>
+    public static FocusScope? TopScope
+    {
+        get
+        {
+            FocusScope? top = null;
+            foreach (var canvas in UISystem.SortedCanvases())
+            {
+                foreach (var node in canvas.Nodes)
+                {
+                    if (node.GameObject.GetComponent<FocusScope>() is { IsShown: true } scope)
+                        top = scope;
+                }
+            }
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// What Tab walks through, in draw order (reading order on most screens): the interactable,
+    /// visible selectables of the top scope, or of every canvas when no scope is up.
+    /// </summary>
+    public static List<Selectable> FocusOrder()
+    {
+        var scope = TopScope;
+        var all = new List<Selectable>();
+        foreach (var canvas in UISystem.SortedCanvases())
+        {
+            foreach (var node in canvas.Nodes)
+            {
+                if (node.LayoutStamp != UISystem.CurrentStamp || node.EffectiveAlpha <= 0.05f || !node.EffectiveBlocksRaycasts)
+                    continue;
+                var s = node.GameObject.GetComponent<Selectable>();
+                if (s == null || !s.IsInteractable() || (scope != null && !node.Transform.IsChildOf(scope.Transform)))
+                    continue;
+                // Scrolled out of its list: still reachable, the list follows the focus.
+                all.Add(s);
+            }
+        }
+        return all;
+    }
+
+    /// <summary>Moves the focus one step in reading order (Tab is +1, Shift+Tab −1), wrapping round.</summary>
+    public static void MoveFocus(int step)
+    {
+        S.KeyNavigation = true;
+        var all = FocusOrder();
+        if (all.Count == 0)
+            return;
+        int at = Selected != null ? all.FindIndex(s => ReferenceEquals(s.GameObject, Selected)) : -1;
+        int next = at < 0 ? (step > 0 ? 0 : all.Count - 1) : ((at + step) % all.Count + all.Count) % all.Count;
+        SetSelected(all[next].GameObject);
+    }
+
+    /// <summary>
+    /// Moves the focus to the nearest selectable in <paramref name="direction"/> (screen pixels,
+    /// y down): the one whose centre lies that way and is closest, sideways distance counting
+    /// double. Nothing that way keeps the focus where it is.
+    /// </summary>
+    public static void MoveFocus(Vector2 direction)
+    {
+        S.KeyNavigation = true;
+        var all = FocusOrder();
+        var current = Selected?.GetComponent<Selectable>();
+        if (current == null || !all.Contains(current))
+        {
+            if (all.Count > 0) SetSelected(First(all).GameObject);
+            return;
+        }
+        var from = current.RectTransform.ScreenBounds;
+        var dir = Vector2.Normalize(direction);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in all)
+        {
+            if (ReferenceEquals(s, current))
+                continue;
+            var to = s.RectTransform.ScreenBounds;
+            var delta = to.Center - from.Center;
+            float along = Vector2.Dot(delta, dir);
+            // Overlapping rows (a card under a wide button) still count as "that way" by their edges.
+            float gap = dir.X != 0 ? (dir.X > 0 ? to.X - from.XMax : from.X - to.XMax) : (dir.Y > 0 ? to.Y - from.YMax : from.Y - to.YMax);
+            if (along <= 1f || gap < -Math.Min(from.Width, from.Height) * 0.5f)
+                continue;
+            float side = MathF.Abs(delta.X * dir.Y - delta.Y * dir.X);
+            float score = along + side * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        if (best != null)
+            SetSelected(best.GameObject);
+    }
+
+    private static Selectable First(List<Selectable> all)
+    {
+        if (TopScope?.FirstSelected is { } first && all.Contains(first))
+            return first;
+        return all[0];
+    }
+
+    private static void ProcessKeyboard()
+    {
+        // A moved or pressed pointer takes over from the keys.
+        if (VirtualInput.GetMouseButtonDown(MouseButton.Left) || Vector2.DistanceSquared(VirtualInput.MousePosition, S.LastPointer) > 4f)
+            S.KeyNavigation = false;
+        S.LastPointer = VirtualInput.MousePosition;
+
+        var field = Selected?.GetComponent<InputField>();
+        bool typing = field is { IsFocused: true };
+        var scope = TopScope;
+        // A window that comes up while the keys are in charge takes the focus.
+        if (S.KeyNavigation && !ReferenceEquals(scope, S.LastTopScope))
+        {
+            var order = FocusOrder();
+            var current = Selected?.GetComponent<Selectable>();
+            if (order.Count > 0 && (current == null || !order.Contains(current)))
+                SetSelected(First(order).GameObject);
+        }
+        S.LastTopScope = scope;
+
+        if (VirtualInput.GetKeyDown(Key.Tab))
+            MoveFocus(VirtualInput.ShiftHeld ? -1 : 1);
+        var move = NavigationDirection(typing);
+        if (move != Vector2.Zero)
+            MoveFocus(move);
+
+        var sel = Selected;
+        bool submit = VirtualInput.GetKeyDown(Key.Enter) || VirtualInput.GetGamepadButtonDown(GamepadButton.A);
+        if (sel != null && submit && !typing)
+        {
+            S.KeyNavigation |= VirtualInput.GetGamepadButtonDown(GamepadButton.A) || VirtualInput.GetKeyDown(Key.Enter);
+            Send<ISubmitHandler>(sel, static h => h.OnSubmit());
+        }
+        bool cancel = (VirtualInput.GetKeyDown(Key.Escape) && !typing) || VirtualInput.GetGamepadButtonDown(GamepadButton.B);
+        if (cancel && scope != null && scope.OnCancel.ListenerCount > 0)
+            scope.OnCancel.Invoke();
+    }
+
+    /// <summary>Arrows, the d-pad and a flick of the left stick; Left/Right belong to a field being typed in.</summary>
+    private static Vector2 NavigationDirection(bool typing)
+    {
+        var d = Vector2.Zero;
+        if (VirtualInput.GetKeyDown(Key.Up) || VirtualInput.GetGamepadButtonDown(GamepadButton.DPadUp)) d = new Vector2(0, -1);
+        else if (VirtualInput.GetKeyDown(Key.Down) || VirtualInput.GetGamepadButtonDown(GamepadButton.DPadDown)) d = new Vector2(0, 1);
+        else if (!typing && VirtualInput.GetKeyDown(Key.Left)) d = new Vector2(-1, 0);
+        else if (!typing && VirtualInput.GetKeyDown(Key.Right)) d = new Vector2(1, 0);
+        else if (VirtualInput.GetGamepadButtonDown(GamepadButton.DPadLeft)) d = new Vector2(-1, 0);
+        else if (VirtualInput.GetGamepadButtonDown(GamepadButton.DPadRight)) d = new Vector2(1, 0);
+
+        var stick = VirtualInput.GamepadConnected ? VirtualInput.LeftStick : Vector2.Zero;
+        var flick = stick.Length() < 0.6f ? Vector2.Zero
+            : MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
+        if (flick != S.StickDirection && flick != Vector2.Zero && d == Vector2.Zero)
+            d = flick;
+        S.StickDirection = flick;
+        return d;
+    }
+}
