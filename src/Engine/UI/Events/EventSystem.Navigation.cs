@@ -67,8 +67,12 @@ public static partial class EventSystem
         if (all.Count == 0)
             return;
         int at = Selected != null ? all.FindIndex(s => ReferenceEquals(s.GameObject, Selected)) : -1;
-        int next = at < 0 ? (step > 0 ? 0 : all.Count - 1) : ((at + step) % all.Count + all.Count) % all.Count;
-        SetSelected(all[next].GameObject);
+        if (at < 0)
+        {
+            SetSelected((step > 0 ? First(all) : all[^1]).GameObject);
+            return;
+        }
+        SetSelected(all[((at + step) % all.Count + all.Count) % all.Count].GameObject);
     }
 
     /// <summary>

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Input;
+using Kickabout.Engine.UI;
+using Kickabout.Engine.UI.Events;
+using Kickabout.Engine.UI.Widgets;
+
+namespace Kickabout.Engine.Tests.UI;
+
+public sealed class FocusNavigationTests : UiFixture
+{
+    private Button Grid(string name, float x, float y, List<string> pressed, Transform? parent = null)
+    {
+        var b = Widget<Button>(name, parent, pos: new Vector2(x, y), size: new Vector2(100, 60));
+        b.OnClick.AddListener(() => pressed.Add(name));
+        return b;
+    }
+
+    [Fact]
+    public void Arrows_move_by_position_and_enter_presses_the_focused_button()
+    {
+        var pressed = new List<string>();
+        var a = Grid("a", -200, 100, pressed);
+        var b = Grid("b", 200, 100, pressed);
+        var c = Grid("c", -200, -100, pressed);
+        var d = Grid("d", 200, -100, pressed);
+        Frame();
+        Tap(Key.Down); // nothing focused: the first in reading order
+        Assert.Same(a.GameObject, EventSystem.Selected);
+        Tap(Key.Right);
+        Assert.Same(b.GameObject, EventSystem.Selected);
+        Tap(Key.Down);
+        Assert.Same(d.GameObject, EventSystem.Selected);
+        Tap(Key.Down); // nothing further down: stays
+        Assert.Same(d.GameObject, EventSystem.Selected);
+        Tap(Key.Left);
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "c" }, pressed);
+        Assert.Same(c, EventSystem.FocusRingTarget);
+
+        Sim.GamepadConnected = true;
+        Sim.TapGamepadButton(GamepadButton.DPadUp);
+        Frame();
+        Sim.TapGamepadButton(GamepadButton.A);
+        Frame();
+        Assert.Equal(new[] { "c", "a" }, pressed);
+        // The pointer moving takes over: no ring.
+        MoveTo(At(500, 500));
+        Assert.Null(EventSystem.FocusRingTarget);
+    }
+
+    [Fact]
+    public void The_top_scope_keeps_the_focus_and_escape_runs_its_cancel()
+    {
+        var pressed = new List<string>();
+        var under = Grid("under", 0, 300, pressed);
+        var window = Box("window", size: new Vector2(800, 600));
+        var scope = window.GameObject.AddComponent<FocusScope>();
+        int cancelled = 0;
+        scope.OnCancel.AddListener(() => cancelled++);
+        var ok = Grid("ok", -150, 0, pressed, window.Transform);
+        var no = Grid("no", 150, 0, pressed, window.Transform);
+        scope.FirstSelected = no;
+        Frame();
+        Assert.Equal(new[] { ok, no }, EventSystem.FocusOrder());
+        Tap(Key.Tab);
+        Assert.Same(no.GameObject, EventSystem.Selected);
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Assert.Same(no.GameObject, EventSystem.Selected); // wraps inside the window
+        Tap(Key.Up);
+        Assert.Same(no.GameObject, EventSystem.Selected);
+        Tap(Key.Escape);
+        Assert.Equal(1, cancelled);
+
+        window.GameObject.SetActive(false);
+        Frame();
+        Assert.Contains(under, EventSystem.FocusOrder());
+        Assert.Same(under.GameObject, EventSystem.Selected); // the keys were in charge: focus follows
+    }
+}
