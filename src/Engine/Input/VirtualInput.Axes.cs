@@ -79,6 +79,7 @@ public static partial class VirtualInput
             lookX += DeadZone(f.RightStick.X) * GamepadLookSpeed * dt;
             lookY -= DeadZone(f.RightStick.Y) * GamepadLookSpeed * dt;
         }
+        if (S.InvertLookY) lookY = -lookY;
         SetDevice(S.Axes[MouseX], lookX);
         SetDevice(S.Axes[MouseY], lookY);
     }

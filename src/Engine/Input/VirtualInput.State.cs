@@ -11,6 +11,7 @@ public static partial class VirtualInput
         internal IInputSource? Source;
         internal InputMode Mode = InputMode.Standalone;
         internal float MouseSensitivity = 0.1f;
+        internal bool InvertLookY;
         internal float GamepadLookSpeed = 60f;
         internal float GamepadDeadZone = 0.2f;
         internal float AxisSensitivity = 3f;

@@ -55,6 +55,13 @@ public static partial class VirtualInput
         set => S.MouseSensitivity = value;
     }
 
+    /// <summary>Flips the vertical look axis (mouse and right stick): pushing up looks down.</summary>
+    public static bool InvertLookY
+    {
+        get => S.InvertLookY;
+        set => S.InvertLookY = value;
+    }
+
     /// <summary>Look axis units per second at full right-stick tilt (default 60, one unit a frame at 60 fps).</summary>
     public static float GamepadLookSpeed
     {
@@ -199,6 +206,7 @@ public static partial class VirtualInput
         S.Source = null;
         Mode = InputMode.Standalone;
         MouseSensitivity = 0.1f;
+        InvertLookY = false;
         GamepadLookSpeed = 60f;
         GamepadDeadZone = 0.2f;
         AxisSensitivity = 3f;
