@@ -143,6 +143,7 @@ public static partial class MainMenuScene
         // The dialog fades in whenever it is switched on, like every other window.
         var window = UiFactory.Element("Dialog", root.Transform).Stretch();
         window.GameObject.AddComponent<CanvasGroup>();
+        MenuKeys.Scope(window.GameObject);
         var fade = window.GameObject.AddComponent<Fade>();
         fade.openOnStart = true;
         fade.time = 0.15f;

@@ -41,6 +41,8 @@ public sealed class GDPR : Behaviour
     {
         Prefs.SetInt(ResultKey, 0);
         Prefs.SetInt(SdkResultKey, 0);
+        // The explanation replaces the question rather than drawing over it.
+        mainPanel?.SetActive(false);
         noAnswerPanel?.SetActive(true);
     }
 

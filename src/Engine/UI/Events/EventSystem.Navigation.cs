@@ -13,6 +13,16 @@ public static partial class EventSystem
     /// </summary>
     public static bool NavigatingByKeys => S.KeyNavigation;
 
+    /// <summary>
+    /// While true the keys and gamepad neither move the focus, press nor cancel: a screen that
+    /// waits for the next key (rebinding) takes them all. The pointer still works.
+    /// </summary>
+    public static bool KeysHeldBack
+    {
+        get => S.KeysHeldBack;
+        set => S.KeysHeldBack = value;
+    }
+
     /// <summary>The selected object while navigating by keys: what the focus ring goes around.</summary>
     public static Selectable? FocusRingTarget =>
         S.KeyNavigation && Selected?.GetComponent<Selectable>() is { } s && s.IsInteractable() ? s : null;
@@ -130,6 +140,8 @@ public static partial class EventSystem
         if (VirtualInput.GetMouseButtonDown(MouseButton.Left) || Vector2.DistanceSquared(VirtualInput.MousePosition, S.LastPointer) > 4f)
             S.KeyNavigation = false;
         S.LastPointer = VirtualInput.MousePosition;
+        if (S.KeysHeldBack)
+            return;
 
         var field = Selected?.GetComponent<InputField>();
         bool typing = field is { IsFocused: true };
@@ -158,8 +170,8 @@ public static partial class EventSystem
             Send<ISubmitHandler>(sel, static h => h.OnSubmit());
         }
         bool cancel = (VirtualInput.GetKeyDown(Key.Escape) && !typing) || VirtualInput.GetGamepadButtonDown(GamepadButton.B);
-        if (cancel && scope != null && scope.OnCancel.ListenerCount > 0)
-            scope.OnCancel.Invoke();
+        if (cancel && scope != null)
+            scope.Cancel();
     }
 
     /// <summary>Arrows, the d-pad and a flick of the left stick; Left/Right belong to a field being typed in.</summary>

@@ -14,6 +14,7 @@ internal sealed class EventSystemState
     internal GameObject? Selected;
     internal bool PointerOverUI;
     internal bool KeyNavigation;
+    internal bool KeysHeldBack;
     internal Vector2 LastPointer;
     internal Vector2 StickDirection;
     internal Widgets.FocusScope? LastTopScope;

@@ -10,8 +10,27 @@ namespace Kickabout.Engine.UI.Widgets;
 /// </summary>
 public sealed class FocusScope : UIBehaviour
 {
-    /// <summary>What Escape or the gamepad's B does while this scope is on top.</summary>
+    /// <summary>What Escape or the gamepad's B does while this scope is on top; when it has no listeners, <see cref="CancelButton"/> is pressed.</summary>
     public UIEvent OnCancel { get; private set; } = new();
+
+    /// <summary>The screen's own back or close button, pressed by Escape / B.</summary>
+    public Button? CancelButton { get; set; }
+
+    /// <summary>Goes back as Escape would; false when the scope has no way back.</summary>
+    public bool Cancel()
+    {
+        if (OnCancel.ListenerCount > 0)
+        {
+            OnCancel.Invoke();
+            return true;
+        }
+        if (CancelButton is { } b && b.IsInteractable())
+        {
+            b.Press();
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Focused first when the scope comes up under keyboard navigation; the first selectable otherwise.</summary>
     public Selectable? FirstSelected { get; set; }

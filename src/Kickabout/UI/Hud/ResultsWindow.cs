@@ -28,6 +28,7 @@ public static class ResultsWindow
         var ok = UiFactory.PillButton(panel.Transform, "OK", UiStyle.Pink, new Vector2(360, 120), 52f);
         ok.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 120));
         ok.OnClick.AddListener(window.Close);
+        MenuKeys.BackWith(ok);
         var notification = holder.AddComponent<Notification>();
         notification.fade = window;
         notification.header = header;

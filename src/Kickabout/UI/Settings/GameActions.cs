@@ -32,6 +32,13 @@ public static class GameActions
         if (!b.IsDefined(Console)) b.Define(Console, GamepadButton.Back, Key.Backquote, Key.F1);
     }
 
+    /// <summary>Whether the game's <paramref name="action"/> went down this frame (defining the actions first if needed).</summary>
+    public static bool Down(string action)
+    {
+        Define();
+        return VirtualInput.GetButtonDown(action);
+    }
+
     /// <summary>The bound key of <paramref name="action"/> as a prompt shows it ("Space", "E", "Esc").</summary>
     public static string KeyName(string action) => KeyCaption(VirtualInput.Bindings.KeyOf(action));
 

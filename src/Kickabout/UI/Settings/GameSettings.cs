@@ -43,6 +43,7 @@ public static class GameSettings
     private sealed class Slot
     {
         public IVolumeSettings Volumes = new PrefsVolumeSettings();
+        public bool Applied;
     }
 
     private static Slot S => World.Current.State<Slot>();
@@ -165,6 +166,22 @@ public static class GameSettings
             Raise();
         }
         return result;
+    }
+
+    /// <summary>The key bindings alone back to their defaults.</summary>
+    public static void ResetBindings()
+    {
+        VirtualInput.Bindings.ResetToDefaults();
+        Prefs.DeleteKey(BindingsKey);
+        Raise();
+    }
+
+    /// <summary>Applies the stored settings the first time in a world; later calls do nothing.</summary>
+    public static void EnsureApplied()
+    {
+        if (S.Applied) return;
+        S.Applied = true;
+        ApplyAll();
     }
 
     /// <summary>Applies every stored setting to the engine; start-up calls it once the window is open.</summary>
