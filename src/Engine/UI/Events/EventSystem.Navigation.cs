@@ -146,8 +146,8 @@ public static partial class EventSystem
         var field = Selected?.GetComponent<InputField>();
         bool typing = field is { IsFocused: true };
         var scope = TopScope;
-        // A window that comes up while the keys are in charge takes the focus.
-        if (S.KeyNavigation && !ReferenceEquals(scope, S.LastTopScope))
+        // A window that comes up takes the focus, so Enter works on it without a Tab first.
+        if (!ReferenceEquals(scope, S.LastTopScope))
         {
             var order = FocusOrder();
             var current = Selected?.GetComponent<Selectable>();
@@ -164,7 +164,9 @@ public static partial class EventSystem
 
         var sel = Selected;
         bool submit = VirtualInput.GetKeyDown(Key.Enter) || VirtualInput.GetGamepadButtonDown(GamepadButton.A);
-        if (sel != null && submit && !typing)
+        if (sel == null && submit)
+            MoveFocus(1);
+        else if (sel != null && submit && !typing)
         {
             S.KeyNavigation |= VirtualInput.GetGamepadButtonDown(GamepadButton.A) || VirtualInput.GetKeyDown(Key.Enter);
             Send<ISubmitHandler>(sel, static h => h.OnSubmit());

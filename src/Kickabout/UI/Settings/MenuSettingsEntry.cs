@@ -16,7 +16,8 @@ public static class MenuSettingsEntry
     /// <summary>Adds both under the menu's root (<paramref name="menuRoot"/>) and its canvas (<paramref name="canvas"/>).</summary>
     public static (SettingsScreen Settings, QuitDialog Quit) AddToMenu(GameObject menuRoot, Transform canvas)
     {
-        var row = UiFactory.Element("Settings And Quit", menuRoot.Transform).Place(new Vector2(0, 0), new Vector2(70, 500), new Vector2(400, 76), new Vector2(0, 0));
+        // Top right, under the coins: the left column and the arena row have no room to spare.
+        var row = UiFactory.Element("Settings And Quit", menuRoot.Transform).Place(new Vector2(1, 1), new Vector2(-32, -166), new Vector2(400, 76), new Vector2(1, 1));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;
         var settingsButton = UiFactory.PillButton(row.Transform, "Settings", UiStyle.Lemon, new Vector2(232, 76), 34f);
