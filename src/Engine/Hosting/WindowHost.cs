@@ -35,8 +35,8 @@ public static class WindowHost
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
         Runtime.Headless = false;
         IsOpen = true;
-        Display.Opened(settings);
-        if (settings.Fullscreen) Display.SetFullscreen(true);
+        WindowControl.Opened(settings);
+        if (settings.Fullscreen) WindowControl.SetFullscreen(true);
         UIRenderer.Install();
         var clock = Stopwatch.StartNew();
         Time.RealClock = () => clock.Elapsed.TotalSeconds;
@@ -64,7 +64,7 @@ public static class WindowHost
                 else if (snap) SaveScreenshot(NextSnapshotPath());
                 Raylib.EndDrawing();
                 long now = Stopwatch.GetTimestamp();
-                if (Input.VirtualInput.GetKeyDown(Input.Key.F11)) Display.ToggleFullscreen();
+                if (Input.VirtualInput.GetKeyDown(Input.Key.F11)) WindowControl.ToggleFullscreen();
                 stats.Record((now - previous) * 1000.0 / Stopwatch.Frequency, Runtime.LastUpdateMs, Runtime.LastDrawMs,
                     GC.GetAllocatedBytesForCurrentThread() - allocated);
                 previous = now;

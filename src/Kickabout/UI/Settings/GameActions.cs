@@ -55,7 +55,7 @@ public static class GameActions
     {
         Key.None => "—",
         Key.Escape => "Esc",
-        Key.Backquote => "`",
+        Key.Backquote => "Backquote",
         Key.Enter => "Enter",
         Key.LeftShift => "L-Shift",
         Key.RightShift => "R-Shift",

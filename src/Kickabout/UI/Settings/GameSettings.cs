@@ -28,7 +28,7 @@ public static class GameSettings
     /// <summary>The nickname shared with the online lobby.</summary>
     public const string NicknameKey = Kickabout.Net.Lobby.MultiplayerMenuManager.NickKey;
 
-    public static readonly int[] FrameCaps = { 30, 60, 120, Display.Unlimited };
+    public static readonly int[] FrameCaps = { 30, 60, 120, WindowControl.Unlimited };
 
     public const float DefaultSensitivity = 0.1f;
     public const float MinSensitivity = 0.02f, MaxSensitivity = 0.4f;
@@ -64,20 +64,20 @@ public static class GameSettings
 
     public static (int W, int H) WindowSize
     {
-        get => ParseSize(Prefs.GetString(WindowSizeKey, "")) ?? Display.WindowSize;
-        set { Prefs.SetString(WindowSizeKey, value.W.ToString(CultureInfo.InvariantCulture) + "x" + value.H.ToString(CultureInfo.InvariantCulture)); Display.SetWindowSize(value.W, value.H); Raise(); }
+        get => ParseSize(Prefs.GetString(WindowSizeKey, "")) ?? WindowControl.WindowSize;
+        set { Prefs.SetString(WindowSizeKey, value.W.ToString(CultureInfo.InvariantCulture) + "x" + value.H.ToString(CultureInfo.InvariantCulture)); WindowControl.SetWindowSize(value.W, value.H); Raise(); }
     }
 
     public static bool Fullscreen
     {
-        get => Prefs.GetInt(FullscreenKey, Display.Fullscreen ? 1 : 0) == 1;
-        set { Prefs.SetInt(FullscreenKey, value ? 1 : 0); Display.SetFullscreen(value); Raise(); }
+        get => Prefs.GetInt(FullscreenKey, WindowControl.Fullscreen ? 1 : 0) == 1;
+        set { Prefs.SetInt(FullscreenKey, value ? 1 : 0); WindowControl.SetFullscreen(value); Raise(); }
     }
 
     public static bool Vsync
     {
-        get => Prefs.GetInt(VsyncKey, Display.Vsync ? 1 : 0) == 1;
-        set { Prefs.SetInt(VsyncKey, value ? 1 : 0); Display.SetVsync(value); Raise(); }
+        get => Prefs.GetInt(VsyncKey, WindowControl.Vsync ? 1 : 0) == 1;
+        set { Prefs.SetInt(VsyncKey, value ? 1 : 0); WindowControl.SetVsync(value); Raise(); }
     }
 
     /// <summary>Frames per second, 0 for unlimited; a stored value not offered falls back to 60.</summary>
@@ -88,7 +88,7 @@ public static class GameSettings
             int v = Prefs.GetInt(FrameCapKey, 60);
             return Array.IndexOf(FrameCaps, v) >= 0 ? v : 60;
         }
-        set { Prefs.SetInt(FrameCapKey, value); Display.SetFrameCap(value); Raise(); }
+        set { Prefs.SetInt(FrameCapKey, value); WindowControl.SetFrameCap(value); Raise(); }
     }
 
     public static QualityLevel Quality
@@ -192,10 +192,10 @@ public static class GameSettings
         VirtualInput.MouseSensitivity = MouseSensitivity;
         VirtualInput.InvertLookY = InvertY;
         RenderQuality.Level = Quality;
-        if (Prefs.HasKey(WindowSizeKey) && ParseSize(Prefs.GetString(WindowSizeKey, "")) is { } size) Display.SetWindowSize(size.W, size.H);
-        if (Prefs.HasKey(FullscreenKey)) Display.SetFullscreen(Fullscreen);
-        if (Prefs.HasKey(VsyncKey)) Display.SetVsync(Vsync);
-        if (Prefs.HasKey(FrameCapKey)) Display.SetFrameCap(FrameCap);
+        if (Prefs.HasKey(WindowSizeKey) && ParseSize(Prefs.GetString(WindowSizeKey, "")) is { } size) WindowControl.SetWindowSize(size.W, size.H);
+        if (Prefs.HasKey(FullscreenKey)) WindowControl.SetFullscreen(Fullscreen);
+        if (Prefs.HasKey(VsyncKey)) WindowControl.SetVsync(Vsync);
+        if (Prefs.HasKey(FrameCapKey)) WindowControl.SetFrameCap(FrameCap);
         FpsCounter.Ensure();
         Raise();
     }
@@ -208,10 +208,10 @@ public static class GameSettings
         float distance = CameraDistance;
         Volumes.Master = Volumes.Music = Volumes.Effects = 1f;
         VirtualInput.Bindings.ResetToDefaults();
-        Display.SetFullscreen(false);
-        Display.SetWindowSize(1280, 720);
-        Display.SetVsync(true);
-        Display.SetFrameCap(60);
+        WindowControl.SetFullscreen(false);
+        WindowControl.SetWindowSize(1280, 720);
+        WindowControl.SetVsync(true);
+        WindowControl.SetFrameCap(60);
         if (Characters.CameraController.Instance is { } rig) rig.zoom /= distance;
         ApplyAll();
     }
@@ -219,7 +219,7 @@ public static class GameSettings
     /// <summary>The common sizes that fit the monitor, smallest first.</summary>
     public static List<(int W, int H)> OfferedSizes()
     {
-        var (mw, mh) = Display.MonitorSize;
+        var (mw, mh) = WindowControl.MonitorSize;
         var list = CommonSizes.Where(s => s.W <= mw && s.H <= mh).ToList();
         if (list.Count == 0) list.Add(CommonSizes[0]);
         return list;

@@ -94,16 +94,20 @@ public sealed partial class SettingsScreen
 
     private void BuildKeys(Transform page)
     {
-        const float keysTop = -240f, keyRow = 58f;
-        var head = UiFactory.Text(page, "Action", 28f, UiStyle.InkSoft, shadow: false);
-        head.Alignment = TextAnchor.MiddleLeft;
-        head.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-560, keysTop + 4), new Vector2(400, 40), new Vector2(0, 1));
+        const float keysTop = -236f, keyRow = 56f;
+        var resetKeys = SmallButton(page, "Reset keys", UiStyle.Coral, new Vector2(-400, keysTop - 16), new Vector2(300, 56));
+        resetKeys.OnClick.AddListener(() =>
+        {
+            GameSettings.ResetBindings();
+            RefreshAll();
+            Say("Keys are back to their defaults.");
+        });
         Header(page, "Keyboard", new Vector2(100, keysTop + 4));
         Header(page, "Gamepad", new Vector2(420, keysTop + 4));
         for (int i = 0; i < GameActions.Rebindable.Length; i++)
         {
             var (action, caption) = GameActions.Rebindable[i];
-            float y = keysTop - 44 - i * keyRow;
+            float y = keysTop - 52 - i * keyRow;
             var name = UiFactory.Text(page, caption, 32f, UiStyle.Ink, shadow: false);
             name.Alignment = TextAnchor.MiddleLeft;
             name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-560, y), new Vector2(420, keyRow - 6), new Vector2(0, 1));
@@ -114,13 +118,6 @@ public sealed partial class SettingsScreen
             pad.OnClick.AddListener(() => StartRebind(action, true, pad));
             refreshers.Add(() => SetCaption(pad, GameActions.PadName(action)));
         }
-        var resetKeys = SmallButton(page, "Reset keys", UiStyle.Coral, new Vector2(420, keysTop - 44 - GameActions.Rebindable.Length * keyRow - 10), new Vector2(300, 60));
-        resetKeys.OnClick.AddListener(() =>
-        {
-            GameSettings.ResetBindings();
-            RefreshAll();
-            Say("Keys are back to their defaults.");
-        });
     }
 
     private void BuildGame(Transform page)
@@ -166,8 +163,8 @@ public sealed partial class SettingsScreen
     {
         Caption(page, row, caption);
         float y = RowY(row) - RowHeight / 2;
-        var less = SmallButton(page, "‹", UiStyle.Sky, new Vector2(80 + 40, y), new Vector2(80, RowHeight - 8));
-        var more = SmallButton(page, "›", UiStyle.Sky, new Vector2(80 + ValueWidth - 40, y), new Vector2(80, RowHeight - 8));
+        var less = SmallButton(page, "<", UiStyle.Sky, new Vector2(80 + 40, y), new Vector2(80, RowHeight - 8));
+        var more = SmallButton(page, ">", UiStyle.Sky, new Vector2(80 + ValueWidth - 40, y), new Vector2(80, RowHeight - 8));
         var well = UiFactory.Fill(page, caption + " Value", UiStyle.PaperShade, 20);
         well.RaycastTarget = false;
         well.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(80 + ValueWidth / 2, y), new Vector2(ValueWidth - 190, RowHeight - 8), new Vector2(0.5f));

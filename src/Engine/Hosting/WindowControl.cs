@@ -8,12 +8,12 @@ namespace Kickabout.Engine.Hosting;
 /// With a window open each change applies at once; without one (headless, tests) the values are
 /// only kept, so what was asked can be read back. Main thread only.
 /// </summary>
-public static class Display
+public static class WindowControl
 {
     /// <summary>Frame cap value for "as fast as it goes".</summary>
     public const int Unlimited = 0;
 
-    private static DisplayState S => World.Current.State<DisplayState>();
+    private static WindowControlState S => World.Current.State<WindowControlState>();
 
     private static bool Live => WindowHost.IsOpen && !Runtime.Headless;
 
