@@ -28,6 +28,7 @@ public static partial class MainMenuScene
         var items = ShopCatalogue.Ensure();
         OverlayBuilder.BuildMissing();
         UI.Settings.GameSettings.EnsureApplied();
+        KeyScript.StartIfAsked();
         LevelList.Build();
         var catalogue = LevelsManager.Instance!;
         LevelIcons.Assign(catalogue.levels);
