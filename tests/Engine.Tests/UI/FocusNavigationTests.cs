@@ -63,9 +63,9 @@ public sealed class FocusNavigationTests : UiFixture
         scope.FirstSelected = no;
         Frame();
         Assert.Equal(new[] { ok, no }, EventSystem.FocusOrder());
+        Assert.Same(no.GameObject, EventSystem.Selected); // the window took the focus as it came up
         Tap(Key.Tab);
-        Assert.Same(no.GameObject, EventSystem.Selected);
-        Tap(Key.Tab);
+        Assert.Same(ok.GameObject, EventSystem.Selected);
         Tap(Key.Tab);
         Assert.Same(no.GameObject, EventSystem.Selected); // wraps inside the window
         Tap(Key.Up);
@@ -77,5 +77,32 @@ public sealed class FocusNavigationTests : UiFixture
         Frame();
         Assert.Contains(under, EventSystem.FocusOrder());
         Assert.Same(under.GameObject, EventSystem.Selected); // the keys were in charge: focus follows
+    }
+
+    [Fact]
+    public void A_list_scrolls_to_show_the_focused_item()
+    {
+        var view = Box("view", size: new Vector2(300, 200));
+        view.GameObject.AddComponent<Image>();
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Box("content", view.Transform);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.GameObject.AddComponent<Engine.UI.Layout.VerticalLayoutGroup>().ControlChildWidth = true;
+        content.GameObject.AddComponent<Engine.UI.Layout.ContentSizeFitter>();
+        scroll.Content = content;
+        var items = Enumerable.Range(0, 10).Select(i => Widget<Button>("item" + i, content.Transform, size: new Vector2(100, 50))).ToList();
+        Frame();
+        for (int i = 0; i < 8; i++) Tap(Key.Down); // the first press focuses the first item
+        Assert.Same(items[7].GameObject, EventSystem.Selected);
+        var shown = view.ScreenBounds;
+        var item = items[7].RectTransform.ScreenBounds;
+        Assert.InRange(item.Y, shown.Y - 0.5f, shown.YMax);
+        Assert.InRange(item.YMax, shown.Y, shown.YMax + 0.5f);
+        for (int i = 0; i < 7; i++) Tap(Key.Up);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
     }
 }

@@ -62,7 +62,7 @@ public static partial class EventSystem
                 var s = node.GameObject.GetComponent<Selectable>();
                 if (s == null || !s.IsInteractable() || (scope != null && !node.Transform.IsChildOf(scope.Transform)))
                     continue;
-                // Scrolled out of its list: still reachable, the list follows the focus.
+                // Scrolled out of its list: still reachable, the list follows the focus (see FocusOn).
                 all.Add(s);
             }
         }
@@ -79,10 +79,10 @@ public static partial class EventSystem
         int at = Selected != null ? all.FindIndex(s => ReferenceEquals(s.GameObject, Selected)) : -1;
         if (at < 0)
         {
-            SetSelected((step > 0 ? First(all) : all[^1]).GameObject);
+            FocusOn(step > 0 ? First(all) : all[^1]);
             return;
         }
-        SetSelected(all[((at + step) % all.Count + all.Count) % all.Count].GameObject);
+        FocusOn(all[((at + step) % all.Count + all.Count) % all.Count]);
     }
 
     /// <summary>
@@ -97,7 +97,7 @@ public static partial class EventSystem
         var current = Selected?.GetComponent<Selectable>();
         if (current == null || !all.Contains(current))
         {
-            if (all.Count > 0) SetSelected(First(all).GameObject);
+            if (all.Count > 0) FocusOn(First(all));
             return;
         }
         var from = current.RectTransform.ScreenBounds;
@@ -124,7 +124,15 @@ public static partial class EventSystem
             }
         }
         if (best != null)
-            SetSelected(best.GameObject);
+            FocusOn(best);
+    }
+
+    /// <summary>Selects <paramref name="s"/> and scrolls any list it sits in so it shows.</summary>
+    private static void FocusOn(Selectable s)
+    {
+        SetSelected(s.GameObject);
+        for (var t = s.Transform.Parent; t != null; t = t.Parent)
+            t.GameObject.GetComponent<ScrollRect>()?.ScrollIntoView(s.RectTransform);
     }
 
     private static Selectable First(List<Selectable> all)
