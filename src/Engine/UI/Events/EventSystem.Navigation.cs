@@ -153,6 +153,10 @@ public static partial class EventSystem
 
         var field = Selected?.GetComponent<InputField>();
         bool typing = field is { IsFocused: true };
+        // Any menu key hands control to the keys, so the ring shows where Enter will land.
+        if (VirtualInput.GetKeyDown(Key.Escape) || VirtualInput.GetKeyDown(Key.Enter) || VirtualInput.GetGamepadButtonDown(GamepadButton.B)
+            || VirtualInput.GetGamepadButtonDown(GamepadButton.Start) || VirtualInput.GetGamepadButtonDown(GamepadButton.A))
+            S.KeyNavigation = true;
         var scope = TopScope;
         // A window that comes up takes the focus, so Enter works on it without a Tab first.
         if (!ReferenceEquals(scope, S.LastTopScope))
@@ -176,7 +180,6 @@ public static partial class EventSystem
             MoveFocus(1);
         else if (sel != null && submit && !typing)
         {
-            S.KeyNavigation |= VirtualInput.GetGamepadButtonDown(GamepadButton.A) || VirtualInput.GetKeyDown(Key.Enter);
             Send<ISubmitHandler>(sel, static h => h.OnSubmit());
         }
         bool cancel = (VirtualInput.GetKeyDown(Key.Escape) && !typing) || VirtualInput.GetGamepadButtonDown(GamepadButton.B);
