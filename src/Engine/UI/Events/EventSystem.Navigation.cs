@@ -158,8 +158,10 @@ public static partial class EventSystem
             || VirtualInput.GetGamepadButtonDown(GamepadButton.Start) || VirtualInput.GetGamepadButtonDown(GamepadButton.A))
             S.KeyNavigation = true;
         var scope = TopScope;
-        // A window that comes up takes the focus, so Enter works on it without a Tab first.
-        if (!ReferenceEquals(scope, S.LastTopScope))
+        // A window that comes up takes the focus, so Enter works on it without a Tab first; so
+        // does the screen when the focused button goes away (a panel replaced by the next one).
+        bool focusLost = S.Selected != null && Selected == null;
+        if (!ReferenceEquals(scope, S.LastTopScope) || focusLost)
         {
             var order = FocusOrder();
             var current = Selected?.GetComponent<Selectable>();
