@@ -88,7 +88,7 @@ public static partial class EventSystem
     /// <summary>
     /// Moves the focus to the nearest selectable in <paramref name="direction"/> (screen pixels,
     /// y down): the one whose centre lies that way and is closest, sideways distance counting
-    /// double. Nothing that way keeps the focus where it is.
+    /// half; Left and Right prefer what is level with the focus. Nothing that way keeps the focus where it is.
     /// </summary>
     public static void MoveFocus(Vector2 direction)
     {
@@ -116,7 +116,10 @@ public static partial class EventSystem
             if (along <= 1f || gap < -Math.Min(from.Width, from.Height) * 0.5f)
                 continue;
             float side = MathF.Abs(delta.X * dir.Y - delta.Y * dir.X);
-            float score = along + side * 2f;
+            float score = along + side * 0.5f;
+            // Left and Right keep to the row: anything level with the focus comes before the rest.
+            if (dir.Y == 0 && (to.YMax <= from.Y || to.Y >= from.YMax))
+                score += 100000f;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -170,9 +173,16 @@ public static partial class EventSystem
         }
         S.LastTopScope = scope;
 
-        if (VirtualInput.GetKeyDown(Key.Tab))
+        // Counted, so quick taps inside one frame each move once and a held key repeats.
+        for (int i = VirtualInput.GetKeyRepeatCount(Key.Tab); i > 0; i--)
             MoveFocus(VirtualInput.ShiftHeld ? -1 : 1);
-        var move = NavigationDirection(typing);
+        foreach (var (key, dir) in Arrows)
+        {
+            if (typing && dir.Y == 0) continue; // Left/Right move the caret
+            for (int i = VirtualInput.GetKeyRepeatCount(key); i > 0; i--)
+                MoveFocus(dir);
+        }
+        var move = NavigationDirection();
         if (move != Vector2.Zero)
             MoveFocus(move);
 
@@ -189,14 +199,17 @@ public static partial class EventSystem
             scope.Cancel();
     }
 
-    /// <summary>Arrows, the d-pad and a flick of the left stick; Left/Right belong to a field being typed in.</summary>
-    private static Vector2 NavigationDirection(bool typing)
+    private static readonly (Key, Vector2)[] Arrows =
+    {
+        (Key.Up, new Vector2(0, -1)), (Key.Down, new Vector2(0, 1)), (Key.Left, new Vector2(-1, 0)), (Key.Right, new Vector2(1, 0)),
+    };
+
+    /// <summary>The d-pad and a flick of the left stick.</summary>
+    private static Vector2 NavigationDirection()
     {
         var d = Vector2.Zero;
-        if (VirtualInput.GetKeyDown(Key.Up) || VirtualInput.GetGamepadButtonDown(GamepadButton.DPadUp)) d = new Vector2(0, -1);
-        else if (VirtualInput.GetKeyDown(Key.Down) || VirtualInput.GetGamepadButtonDown(GamepadButton.DPadDown)) d = new Vector2(0, 1);
-        else if (!typing && VirtualInput.GetKeyDown(Key.Left)) d = new Vector2(-1, 0);
-        else if (!typing && VirtualInput.GetKeyDown(Key.Right)) d = new Vector2(1, 0);
+        if (VirtualInput.GetGamepadButtonDown(GamepadButton.DPadUp)) d = new Vector2(0, -1);
+        else if (VirtualInput.GetGamepadButtonDown(GamepadButton.DPadDown)) d = new Vector2(0, 1);
         else if (VirtualInput.GetGamepadButtonDown(GamepadButton.DPadLeft)) d = new Vector2(-1, 0);
         else if (VirtualInput.GetGamepadButtonDown(GamepadButton.DPadRight)) d = new Vector2(1, 0);
 
