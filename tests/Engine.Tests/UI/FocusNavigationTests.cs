@@ -105,4 +105,24 @@ public sealed class FocusNavigationTests : UiFixture
         for (int i = 0; i < 7; i++) Tap(Key.Up);
         Assert.Equal(0f, content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void Down_takes_the_next_row_and_right_keeps_to_the_row()
+    {
+        // A settings page: tabs across the top, a value row with arrows on the right, a button far below on the left.
+        var pressed = new List<string>();
+        var tab = Grid("tab", -400, 300, pressed);
+        var nextTab = Grid("next tab", 0, 300, pressed);
+        var less = Grid("less", -100, 200, pressed);
+        var more = Grid("more", 300, 200, pressed);
+        Grid("reset", -400, -300, pressed); // nearer in a straight line down, but two rows away
+        Frame();
+        EventSystem.SetSelected(tab.GameObject);
+        Tap(Key.Down);
+        Assert.Same(less.GameObject, EventSystem.Selected);
+        Tap(Key.Right);
+        Assert.Same(more.GameObject, EventSystem.Selected);
+        Tap(Key.Up);
+        Assert.Same(nextTab.GameObject, EventSystem.Selected);
+    }
 }
