@@ -48,7 +48,7 @@ public sealed class GameSettingsTests : GameTestBase
         Option.Volumes => (Prefs.GetFloat("Audio:Master"), Prefs.GetFloat("Audio:Music", 1f), Prefs.GetFloat("Audio:Effects")) == (0.3f, 0f, 0.7f),
         Option.Sensitivity => VirtualInput.MouseSensitivity == 0.25f,
         Option.InvertY => VirtualInput.InvertLookY,
-        Option.CameraDistance => GameSettings.CameraDistance == 1.4f,
+        Option.CameraDistance => MathF.Abs(Kickabout.Characters.PlayerCameraRig.Build(zoom: 5f).zoom - 7f) < 1e-4f,
         Option.Bindings => VirtualInput.Bindings.KeyOf(VirtualInput.Jump) == Key.J,
         _ => false,
     };
