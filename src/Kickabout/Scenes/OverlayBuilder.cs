@@ -34,6 +34,8 @@ public static class OverlayBuilder
         var canvas = Inactive("Loading Overlay", LoadingOrder);
         var root = UiFactory.Element("Loading", canvas.Transform).Stretch();
         var fade = root.GameObject.AddComponent<Fade>();
+        // While it is up the keys reach nothing behind it (no second PLAY! mid-load).
+        MenuKeys.Scope(root.GameObject);
         fade.time = 0.3f;
         var bg = UiFactory.Fill(root.Transform, "Background", Color.FromHex("#5B4A9E"));
         bg.RectTransform.Stretch();
