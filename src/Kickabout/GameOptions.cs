@@ -20,6 +20,7 @@ public static class GameOptions
         new CommandLineOption("ready", null, "in the room, switch ready on"),
         new CommandLineOption("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
         new CommandLineOption("exit-after-round", null, "quit once a round has ended and the menu is back"),
+        new CommandLineOption("keys", "SCRIPT", "play from a script of key presses instead of the devices, e.g. \"focus:OK Enter scene:MainMenu Escape\""),
     };
 
     /// <summary>The options this run was started with; null until the program has parsed them.</summary>

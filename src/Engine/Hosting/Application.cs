@@ -23,10 +23,16 @@ public static class Application
     // The last path set by any world: a world made later (a fresh one after a shutdown) starts there.
     private static string _processDataPath = Path.GetTempPath();
 
-    public static bool QuitRequested { get; private set; }
+    /// <summary>Whether the current world asked its host to stop.</summary>
+    public static bool QuitRequested => Core.World.Current.State<QuitSlot>().Requested;
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => Core.World.Current.State<QuitSlot>().Requested = true;
 
-    internal static void ResetQuit() => QuitRequested = false;
+    internal static void ResetQuit() => Core.World.Current.State<QuitSlot>().Requested = false;
+
+    private sealed class QuitSlot
+    {
+        internal bool Requested;
+    }
 }

@@ -33,10 +33,11 @@ public static class WindowHost
         // Escape belongs to the game (it frees the mouse), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
-        if (settings.Fullscreen) Raylib.ToggleFullscreen();
         Runtime.Headless = false;
-        UIRenderer.Install();
         IsOpen = true;
+        WindowControl.Opened(settings);
+        if (settings.Fullscreen) WindowControl.SetFullscreen(true);
+        UIRenderer.Install();
         var clock = Stopwatch.StartNew();
         Time.RealClock = () => clock.Elapsed.TotalSeconds;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -51,16 +52,19 @@ public static class WindowHost
             var clear = new Raylib_cs.Color(settings.ClearColor.R8, settings.ClearColor.G8, settings.ClearColor.B8, (byte)255);
             for (int frame = 0; frame < limit && !Application.QuitRequested && !Raylib.WindowShouldClose(); frame++)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(clear);
                 Runtime.Frame(Raylib.GetFrameTime());
+                // Read through the engine's input, which keeps taps shorter than a frame.
+                bool snap = Input.VirtualInput.GetKeyDown(Input.Key.F12);
                 bool last = frame == limit - 1 || Application.QuitRequested;
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                else if (snap) SaveScreenshot(NextSnapshotPath());
                 Raylib.EndDrawing();
                 long now = Stopwatch.GetTimestamp();
+                if (Input.VirtualInput.GetKeyDown(Input.Key.F11)) WindowControl.ToggleFullscreen();
                 stats.Record((now - previous) * 1000.0 / Stopwatch.Frequency, Runtime.LastUpdateMs, Runtime.LastDrawMs,
                     GC.GetAllocatedBytesForCurrentThread() - allocated);
                 previous = now;
@@ -76,6 +80,15 @@ public static class WindowHost
             Runtime.Headless = true;
         }
         return code;
+    }
+
+    // F12 numbers its pictures in the data directory's screenshots folder.
+    private static string NextSnapshotPath()
+    {
+        var folder = Path.Combine(Application.DataPath, "screenshots");
+        int n = 1;
+        while (File.Exists(Path.Combine(folder, "shot-" + n.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png"))) n++;
+        return Path.Combine(folder, "shot-" + n.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
     }
 
     private static void SaveScreenshot(string path)

@@ -18,8 +18,21 @@ public sealed class InputFrame
     /// <summary>Keys the operating system auto-repeated this frame (held long enough to type again).</summary>
     public readonly bool[] KeyRepeats = new bool[KeyCount];
 
+    /// <summary>
+    /// Times each key went down since the last poll, including presses already released again: a
+    /// tap shorter than a frame leaves no trace in <see cref="Keys"/> but is counted here.
+    /// </summary>
+    public readonly int[] KeyPresses = new int[KeyCount];
+
     public readonly bool[] MouseButtons = new bool[MouseButtonCount];
+
+    /// <summary>Presses since the last poll, as <see cref="KeyPresses"/>.</summary>
+    public readonly int[] MouseButtonPresses = new int[MouseButtonCount];
+
     public readonly bool[] GamepadButtons = new bool[GamepadButtonCount];
+
+    /// <summary>Presses since the last poll, as <see cref="KeyPresses"/>.</summary>
+    public readonly int[] GamepadButtonPresses = new int[GamepadButtonCount];
 
     /// <summary>Characters typed this frame, in order.</summary>
     public readonly List<char> TypedChars = new();
@@ -45,12 +58,29 @@ public sealed class InputFrame
     {
         Array.Clear(Keys);
         Array.Clear(KeyRepeats);
+        Array.Clear(KeyPresses);
         Array.Clear(MouseButtons);
+        Array.Clear(MouseButtonPresses);
         Array.Clear(GamepadButtons);
+        Array.Clear(GamepadButtonPresses);
         TypedChars.Clear();
         MousePosition = MouseDelta = LeftStick = RightStick = Vector2.Zero;
         MouseWheel = LeftTrigger = RightTrigger = 0;
         GamepadConnected = false;
+    }
+
+    /// <summary>
+    /// Makes every input pressed since the last poll read as held for this frame, so a press and
+    /// release between two frames is a down now and an up in the next frame.
+    /// </summary>
+    internal void LatchPresses()
+    {
+        for (int i = 0; i < KeyCount; i++)
+            Keys[i] |= KeyPresses[i] > 0;
+        for (int i = 0; i < MouseButtonCount; i++)
+            MouseButtons[i] |= MouseButtonPresses[i] > 0;
+        for (int i = 0; i < GamepadButtonCount; i++)
+            GamepadButtons[i] |= GamepadButtonPresses[i] > 0;
     }
 
     internal void CopyTo(InputFrame other)

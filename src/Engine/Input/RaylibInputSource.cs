@@ -17,13 +17,22 @@ public sealed class RaylibInputSource : IInputSource
             frame.Keys[(int)key] = Raylib.IsKeyDown(k);
             frame.KeyRepeats[(int)key] = Raylib.IsKeyPressedRepeat(k);
         }
+        // The queue keeps every press of the poll, so taps shorter than a frame are not lost.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < InputFrame.KeyCount)
+                frame.KeyPresses[k]++;
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)
                 frame.TypedChars.Add((char)c);
         }
         for (int b = 0; b < InputFrame.MouseButtonCount; b++)
+        {
             frame.MouseButtons[b] = Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b);
+            if (Raylib.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) frame.MouseButtonPresses[b]++;
+        }
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseDelta = Raylib.GetMouseDelta();
         frame.MouseWheel = Raylib.GetMouseWheelMove();
@@ -37,7 +46,10 @@ public sealed class RaylibInputSource : IInputSource
         frame.LeftTrigger = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         frame.RightTrigger = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
         for (int b = 1; b < InputFrame.GamepadButtonCount; b++)
+        {
             frame.GamepadButtons[b] = Raylib.IsGamepadButtonDown(Pad, (Raylib_cs.GamepadButton)b);
+            if (Raylib.IsGamepadButtonPressed(Pad, (Raylib_cs.GamepadButton)b)) frame.GamepadButtonPresses[b]++;
+        }
     }
 
     public string GetClipboard() => Raylib.GetClipboardText_() ?? "";

@@ -12,6 +12,9 @@ public sealed class SimulatedInput : IInputSource
     private readonly bool[] _repeats = new bool[InputFrame.KeyCount];
     private readonly bool[] _mouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _pad = new bool[InputFrame.GamepadButtonCount];
+    private readonly int[] _keyTaps = new int[InputFrame.KeyCount];
+    private readonly int[] _mouseTaps = new int[InputFrame.MouseButtonCount];
+    private readonly int[] _padTaps = new int[InputFrame.GamepadButtonCount];
     private readonly List<char> _typed = new();
     private Vector2 _lastPolledPosition;
     private Vector2 _extraDelta;
@@ -39,6 +42,14 @@ public sealed class SimulatedInput : IInputSource
 
     public void SetMouseButton(MouseButton button, bool down) => _mouse[(int)button] = down;
 
+    /// <summary>Presses and releases the key <paramref name="times"/> before the next poll, as fast taps between two frames do.</summary>
+    public void TapKey(Key key, int times = 1) => _keyTaps[(int)key] += times;
+
+    /// <summary>A click that goes down and up before the next poll.</summary>
+    public void TapMouseButton(MouseButton button, int times = 1) => _mouseTaps[(int)button] += times;
+
+    public void TapGamepadButton(GamepadButton button, int times = 1) => _padTaps[(int)button] += times;
+
     public void SetGamepadButton(GamepadButton button, bool down) => _pad[(int)button] = down;
 
     /// <summary>Adds motion without moving the pointer, as a locked cursor reports it.</summary>
@@ -53,6 +64,12 @@ public sealed class SimulatedInput : IInputSource
         Array.Copy(_keys, frame.Keys, _keys.Length);
         Array.Copy(_repeats, frame.KeyRepeats, _repeats.Length);
         Array.Clear(_repeats);
+        Array.Copy(_keyTaps, frame.KeyPresses, _keyTaps.Length);
+        Array.Clear(_keyTaps);
+        Array.Copy(_mouseTaps, frame.MouseButtonPresses, _mouseTaps.Length);
+        Array.Clear(_mouseTaps);
+        Array.Copy(_padTaps, frame.GamepadButtonPresses, _padTaps.Length);
+        Array.Clear(_padTaps);
         Array.Copy(_mouse, frame.MouseButtons, _mouse.Length);
         Array.Copy(_pad, frame.GamepadButtons, _pad.Length);
         frame.TypedChars.AddRange(_typed);

@@ -65,8 +65,8 @@ public static partial class VirtualInput
     private static void UpdateAxes(float dt)
     {
         var f = S.Current;
-        float keysX = Axis(f.Keys[(int)Key.D] || f.Keys[(int)Key.Right], f.Keys[(int)Key.A] || f.Keys[(int)Key.Left]);
-        float keysY = Axis(f.Keys[(int)Key.W] || f.Keys[(int)Key.Up], f.Keys[(int)Key.S] || f.Keys[(int)Key.Down]);
+        float keysX = Axis(Digital(MoveRight, f), Digital(MoveLeft, f));
+        float keysY = Axis(Digital(MoveForward, f), Digital(MoveBack, f));
         float stickX = f.GamepadConnected ? DeadZone(f.LeftStick.X) : 0f;
         float stickY = f.GamepadConnected ? -DeadZone(f.LeftStick.Y) : 0f;
         MoveAxis(S.Axes[Horizontal], keysX, stickX, dt);
@@ -79,9 +79,14 @@ public static partial class VirtualInput
             lookX += DeadZone(f.RightStick.X) * GamepadLookSpeed * dt;
             lookY -= DeadZone(f.RightStick.Y) * GamepadLookSpeed * dt;
         }
+        if (S.InvertLookY) lookY = -lookY;
         SetDevice(S.Axes[MouseX], lookX);
         SetDevice(S.Axes[MouseY], lookY);
     }
+
+    // Bound keys and d-pad buttons both move an axis the digital way.
+    private static bool Digital(string action, InputFrame f) =>
+        S.Bindings.KeysHeld(action, f, out _) || S.Bindings.PadHeld(action, f, out _);
 
     // Keys ease in and out so a tap moves a little; a reversed key snaps through zero at once.
     private static void MoveAxis(AxisState axis, float keys, float stick, float dt)

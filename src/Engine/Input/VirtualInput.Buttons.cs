@@ -9,6 +9,8 @@ public static partial class VirtualInput
         public bool Held;
         public int DownFrame = -1;
         public int UpFrame = -1;
+        // Went down since the last poll, even if it was let go again or was already held.
+        public bool Pressed;
     }
 
 
@@ -52,6 +54,8 @@ public static partial class VirtualInput
     {
         if (S.Buttons.TryGetValue(name, out var b))
             return b;
+        if (S.Bindings.IsDefined(name))
+            return S.Buttons[name] = new ButtonState();
         WarnUnknown("button", name, S.WarnedButtons);
         return null;
     }
@@ -59,18 +63,29 @@ public static partial class VirtualInput
     private static void UpdateButtons()
     {
         var f = S.Current;
-        bool pad = f.GamepadConnected;
-        S.Buttons[Jump].Device = f.Keys[(int)Key.Space] || (pad && f.GamepadButtons[(int)GamepadButton.A]);
-        S.Buttons[Action].Device = f.Keys[(int)Key.E] || f.MouseButtons[(int)MouseButton.Left]
-            || (pad && (f.GamepadButtons[(int)GamepadButton.X] || f.RightTrigger > 0.5f));
+        var bindings = S.Bindings;
+        foreach (var name in bindings.Actions)
+        {
+            if (!S.Buttons.TryGetValue(name, out var b))
+                S.Buttons[name] = b = new ButtonState();
+            b.Device = bindings.KeysHeld(name, f, out bool keyPressed) | bindings.PadHeld(name, f, out bool padPressed);
+            b.Pressed = keyPressed || padPressed;
+        }
+        // The pointer and the trigger kick too; they are not rebindable.
+        var action = S.Buttons[Action];
+        action.Device |= f.MouseButtons[(int)MouseButton.Left] || (f.GamepadConnected && f.RightTrigger > 0.5f);
+        action.Pressed |= f.MouseButtonPresses[(int)MouseButton.Left] > 0;
         foreach (var b in S.Buttons.Values)
+        {
             Refresh(b);
+            b.Pressed = false;
+        }
     }
 
     private static void Refresh(ButtonState b)
     {
         bool held = b.Device || (Mode == InputMode.OnScreen && b.WidgetHolds > 0);
-        if (held && !b.Held)
+        if (held && (!b.Held || b.Pressed))
             b.DownFrame = S.Frame;
         else if (!held && b.Held)
             b.UpFrame = S.Frame;

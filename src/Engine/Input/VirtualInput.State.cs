@@ -11,6 +11,7 @@ public static partial class VirtualInput
         internal IInputSource? Source;
         internal InputMode Mode = InputMode.Standalone;
         internal float MouseSensitivity = 0.1f;
+        internal bool InvertLookY;
         internal float GamepadLookSpeed = 60f;
         internal float GamepadDeadZone = 0.2f;
         internal float AxisSensitivity = 3f;
@@ -18,6 +19,7 @@ public static partial class VirtualInput
         internal readonly Dictionary<string, AxisState> Axes = NewAxes();
         internal readonly HashSet<string> WarnedAxes = new();
         internal readonly Dictionary<string, ButtonState> Buttons = NewButtons();
+        internal InputBindings Bindings = DefaultBindings();
         internal readonly HashSet<string> WarnedButtons = new();
     }
 }

@@ -17,6 +17,18 @@ public static partial class VirtualInput
     public const string Jump = "Jump";
     public const string Action = "Action";
 
+    /// <summary>The actions behind the run axes (their keys are bindings like any button's).</summary>
+    public const string MoveForward = "Move Forward";
+    public const string MoveBack = "Move Back";
+    public const string MoveLeft = "Move Left";
+    public const string MoveRight = "Move Right";
+
+    /// <summary>
+    /// The world's key and gamepad map. The run axes, Jump and Action are defined from the start;
+    /// a game defines more (each defined action reads as a button of the same name).
+    /// </summary>
+    public static InputBindings Bindings => S.Bindings;
+
     private static InputState S => World.Current.State<InputState>();
 
     // Reading input is what makes a game need polling, so the first read installs it.
@@ -41,6 +53,13 @@ public static partial class VirtualInput
     {
         get => S.MouseSensitivity;
         set => S.MouseSensitivity = value;
+    }
+
+    /// <summary>Flips the vertical look axis (mouse and right stick): pushing up looks down.</summary>
+    public static bool InvertLookY
+    {
+        get => S.InvertLookY;
+        set => S.InvertLookY = value;
     }
 
     /// <summary>Look axis units per second at full right-stick tilt (default 60, one unit a frame at 60 fps).</summary>
@@ -85,6 +104,9 @@ public static partial class VirtualInput
 
     public static bool GamepadConnected => S.Current.GamepadConnected;
 
+    /// <summary>The left stick as the device reports it (−1..1, y down); zero without a gamepad.</summary>
+    public static Vector2 LeftStick => S.Current.GamepadConnected ? S.Current.LeftStick : Vector2.Zero;
+
     /// <summary>Characters typed this frame.</summary>
     public static IReadOnlyList<char> TypedChars => S.Current.TypedChars;
 
@@ -107,28 +129,64 @@ public static partial class VirtualInput
             }
             source.Poll(S.Current);
         }
+        S.Current.LatchPresses();
         UpdateAxes(deltaSeconds);
         UpdateButtons();
     }
 
     public static bool GetKey(Key key) => S.Current.Keys[(int)key];
 
-    public static bool GetKeyDown(Key key) => S.Current.Keys[(int)key] && !S.Previous.Keys[(int)key];
+    /// <summary>True in the frame the key went down, also for a tap pressed and released since the last frame.</summary>
+    public static bool GetKeyDown(Key key) => S.Current.KeyPresses[(int)key] > 0 || (S.Current.Keys[(int)key] && !S.Previous.Keys[(int)key]);
 
     public static bool GetKeyUp(Key key) => !S.Current.Keys[(int)key] && S.Previous.Keys[(int)key];
 
     /// <summary>True when the key went down this frame or the system auto-repeated it: what text editing follows.</summary>
-    public static bool GetKeyRepeat(Key key) => GetKeyDown(key) || (S.Current.Keys[(int)key] && S.Current.KeyRepeats[(int)key]);
+    public static bool GetKeyRepeat(Key key) => GetKeyRepeatCount(key) > 0;
+
+    /// <summary>
+    /// How many times text editing should act on the key this frame: every press since the last
+    /// frame (a burst of taps inside one frame counts each) plus a system auto-repeat while held.
+    /// </summary>
+    public static int GetKeyRepeatCount(Key key)
+    {
+        int k = (int)key;
+        int presses = Math.Max(S.Current.KeyPresses[k], S.Current.Keys[k] && !S.Previous.Keys[k] ? 1 : 0);
+        bool repeat = S.Current.Keys[k] && S.Current.KeyRepeats[k] && S.Current.KeyPresses[k] == 0;
+        return presses + (repeat ? 1 : 0);
+    }
 
     public static bool GetMouseButton(MouseButton button) => S.Current.MouseButtons[(int)button];
 
-    public static bool GetMouseButtonDown(MouseButton button) => S.Current.MouseButtons[(int)button] && !S.Previous.MouseButtons[(int)button];
+    public static bool GetMouseButtonDown(MouseButton button) =>
+        S.Current.MouseButtonPresses[(int)button] > 0 || (S.Current.MouseButtons[(int)button] && !S.Previous.MouseButtons[(int)button]);
 
     public static bool GetMouseButtonUp(MouseButton button) => !S.Current.MouseButtons[(int)button] && S.Previous.MouseButtons[(int)button];
 
     public static bool GetGamepadButton(GamepadButton button) => S.Current.GamepadButtons[(int)button];
 
-    public static bool GetGamepadButtonDown(GamepadButton button) => S.Current.GamepadButtons[(int)button] && !S.Previous.GamepadButtons[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) =>
+        S.Current.GamepadButtonPresses[(int)button] > 0 || (S.Current.GamepadButtons[(int)button] && !S.Previous.GamepadButtons[(int)button]);
+
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/> (a rebind screen waits on it).</summary>
+    public static Key FirstKeyDown()
+    {
+        for (int k = 1; k < InputFrame.KeyCount; k++)
+        {
+            if (GetKeyDown((Key)k)) return (Key)k;
+        }
+        return Key.None;
+    }
+
+    /// <summary>The first gamepad button that went down this frame, or 0.</summary>
+    public static GamepadButton FirstGamepadButtonDown()
+    {
+        for (int b = 1; b < InputFrame.GamepadButtonCount; b++)
+        {
+            if (GetGamepadButtonDown((GamepadButton)b)) return (GamepadButton)b;
+        }
+        return 0;
+    }
 
     public static bool ControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
@@ -148,10 +206,12 @@ public static partial class VirtualInput
         S.Source = null;
         Mode = InputMode.Standalone;
         MouseSensitivity = 0.1f;
+        InvertLookY = false;
         GamepadLookSpeed = 60f;
         GamepadDeadZone = 0.2f;
         AxisSensitivity = 3f;
         AxisGravity = 3f;
+        S.Bindings = DefaultBindings();
         ResetVirtual();
         Cursor.Reset();
     }

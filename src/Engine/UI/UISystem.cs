@@ -18,6 +18,9 @@ internal static partial class UISystem
 
     internal static IReadOnlyList<Canvas> ActiveCanvases => S.Canvases;
 
+    /// <summary>The stamp of the latest layout pass; nodes it reached carry it.</summary>
+    internal static int CurrentStamp => S.Stamp;
+
     /// <summary>Draws the canvases, bottom one first; the window's renderer installs it.</summary>
     internal static Action<List<Canvas>>? Painter { get; set; }
 

@@ -51,7 +51,9 @@ public sealed partial class WatchAds
         play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
         var mark = AdLook.Text(play.Transform, ">", 30, AdLook.Pink, shadow: false);
         mark.RectTransform.Stretch();
-        var caption = AdLook.Text(face.Transform, ConnectingCaption, 34, Color.White);
+        var caption = AdLook.Text(face.Transform, ConnectingCaption, 32, Color.White);
+        // One line always: a wrapped caption broke mid-phrase on the pill.
+        caption.Wrap = HorizontalWrap.Overflow;
         caption.RectTransform.Stretch();
         caption.RectTransform.SizeDelta = new Vector2(-80, -12);
         caption.RectTransform.AnchoredPosition = new Vector2(30, 0);

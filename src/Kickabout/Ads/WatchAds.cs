@@ -24,7 +24,7 @@ public sealed partial class WatchAds : Behaviour
 
     public const string ConnectingCaption = "Connecting...";
 
-    public const string FreeCaption = "Watch ads to get 1";
+    public const string FreeCaption = "Watch ad: +1";
 
     /// <summary>How long the button stays locked after a reward.</summary>
     public static readonly TimeSpan LockDuration = TimeSpan.FromMinutes(3);

@@ -20,7 +20,8 @@ public static class PlayerCameraRig
         camera.NearClip = 0.1f;
         var controller = rig.AddComponent<CameraController>();
         controller.offset = new Vector3(0, 1.4f, 0);
-        controller.zoom = zoom;
+        // The player's camera distance setting scales each arena's own distance.
+        controller.zoom = zoom * UI.Settings.GameSettings.CameraDistance;
         // Level, the view from 2.4 m up puts the character in the bottom third under a wall of
         // sky; a slight downward look frames the character and the ground around it.
         controller.startPitch = 12f;

@@ -97,6 +97,8 @@ public static partial class MainMenuScene
         pill.RectTransform.Place(new Vector2(1, 0), new Vector2(-110, 262), new Vector2(360, 48), new Vector2(1, 0));
         var current = UiFactory.Text(pill.Transform, "", 28, Color.White, shadow: false);
         current.GameObject.AddComponent<CurrentLevelCaption>().label = current;
+        var placement = play.GameObject.AddComponent<PlayPlacement>();
+        (placement.play, placement.pill, placement.canvas) = (play.RectTransform, pill.RectTransform, parent.GetComponentInParent<Canvas>());
     }
 
     private static void LevelCard(Transform parent, Level level, Color colour, MenuManager manager)
@@ -144,6 +146,7 @@ public static partial class MainMenuScene
         // The dialog fades in whenever it is switched on, like every other window.
         var window = UiFactory.Element("Dialog", root.Transform).Stretch();
         window.GameObject.AddComponent<CanvasGroup>();
+        MenuKeys.Scope(window.GameObject);
         var fade = window.GameObject.AddComponent<Fade>();
         fade.openOnStart = true;
         fade.time = 0.15f;

@@ -27,6 +27,8 @@ public static partial class MainMenuScene
         new GameObject("Coins Manager").AddComponent<CoinsManager>();
         var items = ShopCatalogue.Ensure();
         OverlayBuilder.BuildMissing();
+        UI.Settings.GameSettings.EnsureApplied();
+        KeyScript.StartIfAsked();
         LevelList.Build();
         var catalogue = LevelsManager.Instance!;
         LevelIcons.Assign(catalogue.levels);
@@ -40,6 +42,7 @@ public static partial class MainMenuScene
         Kickabout.UI.Daily.DailyWindow.AddToMenu(manager);
         UI.Online.OnlineSection.AttachToMenu(menuRoot, manager.onlineButton);
         managerObject.SetActive(true);
+        UI.Settings.MenuSettingsEntry.AddToMenu(menuRoot, menuRoot.Transform.Parent!);
         BuildConsent(menuRoot);
         new GameObject("Menu Ready Clock").AddComponent<MenuReadyClock>();
 

@@ -34,6 +34,8 @@ public static class OverlayBuilder
         var canvas = Inactive("Loading Overlay", LoadingOrder);
         var root = UiFactory.Element("Loading", canvas.Transform).Stretch();
         var fade = root.GameObject.AddComponent<Fade>();
+        // While it is up the keys reach nothing behind it (no second PLAY! mid-load).
+        MenuKeys.Scope(root.GameObject);
         fade.time = 0.3f;
         var bg = UiFactory.Fill(root.Transform, "Background", Color.FromHex("#5B4A9E"));
         bg.RectTransform.Stretch();
@@ -84,6 +86,7 @@ public static class OverlayBuilder
         var ok = UiFactory.PillButton(panel.Transform, "OK", UiStyle.Mint, new Vector2(320, 100), 46);
         ok.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(320, 100), new Vector2(0.5f, 0));
         ok.OnClick.AddListener(fade.Close);
+        MenuKeys.BackWith(ok);
         var notification = fade.GameObject.AddComponent<Notification>();
         notification.fade = fade;
         notification.header = header;
@@ -108,6 +111,7 @@ public static class OverlayBuilder
         var close = UiFactory.PillButton(panel.Transform, "OK", UiStyle.Coral, new Vector2(300, 96), 44);
         close.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 96), new Vector2(0.5f, 0));
         close.OnClick.AddListener(fade.Close);
+        MenuKeys.BackWith(close);
         var error = fade.GameObject.AddComponent<Error>();
         error.fade = fade;
         error.headerText = header;

@@ -59,6 +59,8 @@ public sealed class GDPR : Behaviour
     public void onNoClick()
     {
         Consent.Record(false);
+        // The explanation replaces the question rather than drawing over it.
+        mainPanel?.SetActive(false);
         noAnswerPanel?.SetActive(true);
     }
 

@@ -96,7 +96,7 @@ public sealed class MobileConsole : Behaviour
 
     protected override void Update()
     {
-        if (window != null && (VirtualInput.GetKeyDown(Key.Backquote) || VirtualInput.GetKeyDown(Key.F1)))
+        if (window != null && Settings.GameActions.Down(Settings.GameActions.Console))
             window.Toggle();
         Flush();
     }

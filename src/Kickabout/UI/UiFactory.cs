@@ -129,6 +129,7 @@ public static partial class UiFactory
         var panel = Panel(root.Transform, "Panel", face);
         panel.Place(new Vector2(0.5f), Vector2.Zero, size);
         var fade = root.GameObject.AddComponent<Fade>();
+        MenuKeys.Scope(root.GameObject);
         fade.time = 0.12f;
         fade.scale = true;
         fade.scaleFactor = new Vector2(1.1f);

@@ -128,8 +128,11 @@ public sealed class WidgetTests : UiFixture
         Assert.Equal("helXYZWl", Sim.Clipboard);
         Tap(Key.Enter);
         Assert.False(field.IsFocused);
-        Assert.Null(EventSystem.Selected);
         Assert.Equal(new[] { "helXYZWl" }, ended);
+        // Enter moves on (here back round to the only widget); Enter again edits once more.
+        Assert.Same(field.GameObject, EventSystem.Selected);
+        Tap(Key.Enter);
+        Assert.True(field.IsFocused);
         Assert.Equal(new[] { "h", "he", "hel", "hell", "hello", "hell", "helXYZWl" }, changes);
     }
 

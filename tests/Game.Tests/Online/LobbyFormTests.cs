@@ -75,7 +75,7 @@ public sealed class LobbyFormTests : OnlineTestBase
         Lobby.OnCreateRoomClicked();
 
         Assert.Equal("Den", Lobby.createRoomInput.Text);
-        Assert.Equal("KEY9", Lobby.createRoomPassword.Text);
+        Assert.Equal("Key9", Lobby.createRoomPassword.Text); // as typed: a password is case-sensitive
         Assert.NotEqual("Key9", Prefs.GetString(MultiplayerMenuManager.PasswordKey));
     }
 

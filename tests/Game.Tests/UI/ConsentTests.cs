@@ -54,6 +54,7 @@ public sealed class ConsentTests : UiTestBase
         Assert.Equal(yes, d.Menu.ActiveSelf);
         Assert.Equal(!yes, d.Gdpr.GameObject.ActiveSelf);
         Assert.Equal(!yes, d.NoAnswer.ActiveSelf);
+        if (!yes) Assert.False(d.Main.ActiveSelf); // the explanation replaces the question, not over it
 
         d.Gdpr.onCloseClick();
         Assert.True(d.Menu.ActiveSelf);

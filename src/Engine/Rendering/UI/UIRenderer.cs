@@ -51,6 +51,26 @@ internal static partial class UIRenderer
             }
         }
         SetClip(false, default);
+        DrawFocusRing();
+    }
+
+    /// <summary>A bright double ring round the widget the keys have focused, over everything else.</summary>
+    private static void DrawFocusRing()
+    {
+        if (Kickabout.Engine.UI.Events.EventSystem.FocusRingTarget is not { } target)
+            return;
+        var rt = target.TargetGraphic?.RectTransform ?? target.RectTransform;
+        var b = rt.ScreenBounds;
+        if (b.Width < 1 || b.Height < 1)
+            return;
+        float px = PixelScale(rt);
+        float pad = MathF.Max(4f, 8f * px);
+        float corner = target.TargetGraphic is Image img ? img.CornerRadius * px + pad : pad;
+        var outer = new RlRect(b.X - pad, b.Y - pad, b.Width + pad * 2, b.Height + pad * 2);
+        float roundness = Math.Clamp(corner / (MathF.Min(outer.Width, outer.Height) * 0.5f), 0f, 1f);
+        float thick = MathF.Max(3f, 6f * px);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick + 2f, new RlColor(59, 51, 85, 255));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick, new RlColor(255, 236, 92, 255));
     }
 
     private static void SetClip(bool on, Rect rect)

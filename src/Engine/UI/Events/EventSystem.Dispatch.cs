@@ -66,33 +66,4 @@ public static partial class EventSystem
         try { call(b, S.Pointer); }
         catch (Exception e) { Log.Exception(b + " pointer event", e); }
     }
-
-    private static void ProcessKeyboard()
-    {
-        if (VirtualInput.GetKeyDown(Key.Tab))
-            MoveSelection(VirtualInput.ShiftHeld ? -1 : 1);
-        var sel = Selected;
-        if (sel != null && (VirtualInput.GetKeyDown(Key.Enter)) && sel.GetComponent<InputField>() == null)
-            Send<ISubmitHandler>(sel, static h => h.OnSubmit());
-    }
-
-    // Tab order is draw order: reading order for most screens.
-    private static void MoveSelection(int step)
-    {
-        var all = new List<Selectable>();
-        foreach (var canvas in UISystem.SortedCanvases())
-        {
-            foreach (var node in canvas.Nodes)
-            {
-                var s = node.GameObject.GetComponent<Selectable>();
-                if (s != null && s.IsInteractable())
-                    all.Add(s);
-            }
-        }
-        if (all.Count == 0)
-            return;
-        int at = Selected != null ? all.FindIndex(s => ReferenceEquals(s.GameObject, Selected)) : -1;
-        int next = at < 0 ? (step > 0 ? 0 : all.Count - 1) : ((at + step) % all.Count + all.Count) % all.Count;
-        SetSelected(all[next].GameObject);
-    }
 }

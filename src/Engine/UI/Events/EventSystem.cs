@@ -49,6 +49,8 @@ public static partial class EventSystem
     {
         S.Selected = null;
         S.PointerOverUI = false;
+        S.KeyNavigation = S.KeysHeldBack = false;
+        S.LastTopScope = null;
         S.Hovered.Clear();
         S.Pointer.PointerPress = S.Pointer.PointerDrag = S.Pointer.PointerCurrentRaycast = null;
         S.Pointer.Dragging = false;

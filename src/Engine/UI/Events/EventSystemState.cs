@@ -13,4 +13,9 @@ internal sealed class EventSystemState
     internal readonly List<GameObject> NewHovered = new();
     internal GameObject? Selected;
     internal bool PointerOverUI;
+    internal bool KeyNavigation;
+    internal bool KeysHeldBack;
+    internal Vector2 LastPointer;
+    internal Vector2 StickDirection;
+    internal Widgets.FocusScope? LastTopScope;
 }

@@ -9,14 +9,16 @@ namespace Kickabout.Engine.UI.Widgets;
 /// <summary>
 /// A single-line text entry. Selecting it (a press, Tab, <see cref="Selectable.Select"/>) focuses
 /// it; it then takes typing, Backspace/Delete, arrows with Shift to select, Home/End, Ctrl+A/C/X/V.
-/// Enter, Escape or losing the selection end the edit. The text shows in <see cref="TextLabel"/>,
+/// Enter (which moves on to the next widget), Escape (which keeps the field selected, so Enter
+/// edits again) or losing the selection end the edit. The text shows in <see cref="TextLabel"/>,
 /// the <see cref="Placeholder"/> while it is empty.
 /// </summary>
-public sealed class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, IBeginDragHandler
+public sealed class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, IBeginDragHandler, ISubmitHandler
 {
     private TextEditModel _model = new();
     private Label? _label;
     private string _text = "";
+    [NotCopied] private int _focusFrame = -1;
 
     public InputField() => _model.Changed += OnModelChanged;
 
@@ -81,6 +83,7 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IDragHandle
         if (!IsInteractable())
             return;
         IsFocused = true;
+        _focusFrame = VirtualInput.FrameIndex;
         FocusTime = Time.UnscaledElapsed;
         _model.MoveTo(int.MaxValue, false);
     }
@@ -112,19 +115,26 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IDragHandle
             return;
         }
         bool ctrl = VirtualInput.ControlHeld, shift = VirtualInput.ShiftHeld;
-        if (VirtualInput.GetKeyDown(Key.Enter) || VirtualInput.GetKeyDown(Key.Escape))
+        if (VirtualInput.GetKeyDown(Key.Enter) && _focusFrame != VirtualInput.FrameIndex)
         {
-            EventSystem.SetSelected(null);
+            FinishEdit();
+            EventSystem.MoveFocus(1);
+            return;
+        }
+        if (VirtualInput.GetKeyDown(Key.Escape))
+        {
+            FinishEdit();
             return;
         }
         if (ctrl && VirtualInput.GetKeyDown(Key.A)) _model.SelectAll();
         if (ctrl && VirtualInput.GetKeyDown(Key.C)) CopySelection();
         if (ctrl && VirtualInput.GetKeyDown(Key.X)) { CopySelection(); if (ContentType != InputContentType.Password) _model.Insert(""); }
         if (ctrl && VirtualInput.GetKeyRepeat(Key.V)) _model.Paste(VirtualInput.GetClipboard());
-        if (VirtualInput.GetKeyRepeat(Key.Backspace)) _model.Backspace();
-        if (VirtualInput.GetKeyRepeat(Key.Delete)) _model.Delete();
-        if (VirtualInput.GetKeyRepeat(Key.Left)) _model.MoveCaret(-1, shift);
-        if (VirtualInput.GetKeyRepeat(Key.Right)) _model.MoveCaret(1, shift);
+        // Counts, not flags: a burst of taps inside one frame edits once per tap.
+        for (int i = VirtualInput.GetKeyRepeatCount(Key.Backspace); i > 0; i--) _model.Backspace();
+        for (int i = VirtualInput.GetKeyRepeatCount(Key.Delete); i > 0; i--) _model.Delete();
+        for (int i = VirtualInput.GetKeyRepeatCount(Key.Left); i > 0; i--) _model.MoveCaret(-1, shift);
+        for (int i = VirtualInput.GetKeyRepeatCount(Key.Right); i > 0; i--) _model.MoveCaret(1, shift);
         if (VirtualInput.GetKeyDown(Key.Home)) _model.MoveTo(0, shift);
         if (VirtualInput.GetKeyDown(Key.End)) _model.MoveTo(int.MaxValue, shift);
         if (!ctrl)
@@ -139,9 +149,27 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IDragHandle
     {
         if (!IsFocused)
             return;
-        IsFocused = false;
+        FinishEdit();
         if (ReferenceEquals(EventSystem.Selected, GameObject))
             EventSystem.SetSelected(null);
+    }
+
+    /// <summary>Enter on the selected field after an edit ended starts editing again.</summary>
+    public void OnSubmit()
+    {
+        if (IsFocused || !IsInteractable())
+            return;
+        IsFocused = true;
+        _focusFrame = VirtualInput.FrameIndex;
+        FocusTime = Time.UnscaledElapsed;
+        _model.MoveTo(int.MaxValue, false);
+    }
+
+    private void FinishEdit()
+    {
+        if (!IsFocused)
+            return;
+        IsFocused = false;
         OnEndEdit.Invoke(_text);
     }
 

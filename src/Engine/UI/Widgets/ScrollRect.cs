@@ -109,6 +109,20 @@ public sealed class ScrollRect : UIBehaviour, ILayoutController, IBeginDragHandl
         Content.AnchoredPosition = new Vector2(Math.Clamp(p.X, -range.X, 0), Math.Clamp(p.Y, 0, range.Y));
     }
 
+    /// <summary>Scrolls the least distance that shows all of <paramref name="item"/> (a focused widget in the list).</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content == null || !item.Transform.IsChildOf(Content.Transform))
+            return;
+        var view = (Viewport ?? RectTransform).ScreenBounds;
+        var b = item.ScreenBounds;
+        float scale = RectTransform.Canvas?.ScaleFactor ?? 1f;
+        // Screen y grows downwards; content y upwards (positive scrolls the content up, showing what is below).
+        float dy = b.YMax > view.YMax ? b.YMax - view.YMax : b.Y < view.Y ? b.Y - view.Y : 0f;
+        float dx = b.X < view.X ? b.X - view.X : b.XMax > view.XMax ? b.XMax - view.XMax : 0f;
+        Move(new Vector2(-dx, dy) / scale);
+    }
+
     private void OnBarChanged(float value) => VerticalNormalizedPosition = value;
 
     private Vector2 ViewSize() => (Viewport ?? RectTransform).Rect.Size;

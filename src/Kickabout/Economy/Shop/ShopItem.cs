@@ -12,6 +12,9 @@ namespace Kickabout.Economy.Shop;
 public sealed class ShopItem : Behaviour
 {
     public const string PickCaption = "PICK";
+
+    /// <summary>The caption of the item being worn: picking it again would change nothing.</summary>
+    public const string WearingCaption = "WEARING";
     public const string CoinsSuffix = " COINS";
     public const string DailyCaption = "Daily\nChallenge";
 
@@ -164,6 +167,9 @@ public sealed class ShopItem : Behaviour
 
     private void RefreshMark()
     {
-        if (pickedMark != null && IsAlive) pickedMark.SetActive(IsPicked());
+        if (!IsAlive) return;
+        bool picked = IsPicked();
+        if (pickedMark != null) pickedMark.SetActive(picked);
+        if (item is { } it && it.GetState() == ItemState.Available) SetCaption(picked ? WearingCaption : PickCaption);
     }
 }

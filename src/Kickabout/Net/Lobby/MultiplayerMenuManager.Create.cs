@@ -20,7 +20,7 @@ public sealed partial class MultiplayerMenuManager
     {
         savedRoomName = Prefs.GetString(RoomNameKey, "");
         savedPassword = SecretStore.GetSecret(PasswordKey) ?? "";
-        if (savedPassword.Length > 0 && createRoomPassword != null) createRoomPassword.Text = savedPassword.ToUpperInvariant();
+        if (savedPassword.Length > 0 && createRoomPassword != null) createRoomPassword.Text = savedPassword;
         if (createRoomInput != null)
         {
             if (savedRoomName.Length == 0)

@@ -79,5 +79,6 @@ public static partial class DailyWindow
         var ok = UiFactory.PillButton(panel.Transform, "GREAT!", UiStyle.Mint, new Vector2(360, 110), 46);
         ok.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 110), new Vector2(0.5f, 0));
         ok.OnClick.AddListener(fade.Close);
+        MenuKeys.BackWith(ok);
     }
 }

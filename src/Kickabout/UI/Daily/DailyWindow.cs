@@ -71,6 +71,7 @@ public static partial class DailyWindow
         var close = UiFactory.PillButton(panel.Transform, "X", UiStyle.Coral, new Vector2(84, 84), 44f);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(-34, -30), new Vector2(84, 84), new Vector2(1, 1));
         close.OnClick.AddListener(manager.CloseWindow);
+        MenuKeys.BackWith(close);
 
         var board = UiFactory.Fill(panel.Transform, "Board", UiStyle.PaperShade, 28);
         board.RaycastTarget = false;

@@ -70,7 +70,9 @@ public static class ControlsHud
         var label = Text(track.Transform, "KICK!", 26);
         label.RectTransform.Stretch();
 
-        var hint = Text(root, "Click the view to look around (Esc frees the mouse) · WASD run · Space jump · hold E or the left button to charge a kick", 24);
+        Settings.GameActions.Define();
+        var hint = Text(root, KeyHint.Text(), 24);
+        hint.GameObject.AddComponent<KeyHint>().label = hint;
         hint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1700, 40), new Vector2(0.5f, 1));
         hint.Color = Color.White;
         hint.ShadowColor = new Color(0.23f, 0.2f, 0.33f, 0.6f);

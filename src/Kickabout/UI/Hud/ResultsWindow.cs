@@ -40,6 +40,7 @@ public static class ResultsWindow
         ok.RectTransform.Place(new Vector2(1, 0), new Vector2(-60, 50), new Vector2(320, 110), new Vector2(1, 0));
         ok.OnClick.AddListener(screen.OnOk);
         screen.ok = ok;
+        MenuKeys.BackWith(ok);
         window.ForceClose();
         holder.SetActive(true);
     }

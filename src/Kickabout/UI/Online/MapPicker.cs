@@ -40,8 +40,12 @@ public sealed class MapPicker : Behaviour
             face.RectTransform.Stretch();
             face.Texture = level.icon;
             face.OutlineColor = UiStyle.Ink;
-            var caption = UiFactory.Text(root.Transform, level.name, 24f, Color.White);
-            caption.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(136, 34), new Vector2(0.5f, 0));
+            // White on a busy picture does not read: the name sits on a dark band across the bottom.
+            var band = UiFactory.Fill(root.Transform, "Name Band", UiStyle.Ink.WithAlpha(0.78f), 14f);
+            band.RaycastTarget = false;
+            band.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(128, 36), new Vector2(0.5f, 0));
+            var caption = UiFactory.Text(band.Transform, level.name, 24f, Color.White, shadow: false);
+            caption.RectTransform.Stretch();
             var button = root.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
             button.OnClick.AddListener(() =>

@@ -17,6 +17,7 @@ public static partial class OnlineSection
         lobby.createWindow = window;
         lobby.createRoomInput = OnlineWidgets.LabelledField(panel, "Name", "Room name", InputContentType.Standard, -150);
         lobby.createRoomPassword = OnlineWidgets.LabelledField(panel, "Password", "None", InputContentType.Standard, -240);
+        PasswordReveal.Attach(lobby.createRoomPassword);
         lobby.createRoomRoundTime = OnlineWidgets.LabelledField(panel, "Round (s)", "60 to 360", InputContentType.Integer, -330);
         lobby.createRoomRoundTime.Text = "120";
         lobby.createRoomRoundTime.OnEndEdit.AddListener(_ => lobby.OnRoundTimeChange());
@@ -40,7 +41,7 @@ public static partial class OnlineSection
         picker.lobby = lobby;
 
         OnlineWidgets.Button(panel.Transform, "Create", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(170, 90), new Vector2(320, 100)).OnClick.AddListener(lobby.OnApplyCreateClicked);
-        OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100)).OnClick.AddListener(() => BackToList(lobby, lobby.createWindow));
+        MenuKeys.BackWith(OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100))).OnClick.AddListener(() => BackToList(lobby, lobby.createWindow));
     }
 
     private static void BuildRoomInfo(Transform parent, MultiplayerMenuManager lobby)
@@ -64,8 +65,9 @@ public static partial class OnlineSection
         lobby.roomInfoBots = bots;
         lobby.roomInfoPasswordInput = OnlineWidgets.Field(panel.Transform, "Password", InputContentType.Standard, 860);
         lobby.roomInfoPasswordInput.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -510), new Vector2(860, OnlineWidgets.FieldHeight), new Vector2(0.5f, 1));
+        PasswordReveal.Attach(lobby.roomInfoPasswordInput);
         OnlineWidgets.Button(panel.Transform, "Join", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(150, 90), new Vector2(300, 100)).OnClick.AddListener(lobby.OnConnectToRoomClicked);
-        OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100)).OnClick.AddListener(() => BackToList(lobby, lobby.roomInfoWindow));
+        MenuKeys.BackWith(OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100))).OnClick.AddListener(() => BackToList(lobby, lobby.roomInfoWindow));
     }
 
     private static void BuildRoom(Transform parent, MultiplayerMenuManager lobby)
@@ -86,7 +88,7 @@ public static partial class OnlineSection
         var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 60;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        UiFactory.PillButton(buttons.Transform, "Leave", UiStyle.Coral, new Vector2(260, 100), 38f).OnClick.AddListener(lobby.OnLeaveRoomClicked);
+        MenuKeys.BackWith(UiFactory.PillButton(buttons.Transform, "Leave", UiStyle.Coral, new Vector2(260, 100), 38f)).OnClick.AddListener(lobby.OnLeaveRoomClicked);
         lobby.startButton = UiFactory.PillButton(buttons.Transform, "Start", UiStyle.Mint, new Vector2(320, 100), 38f);
         lobby.startButton.GameObject.AddComponent<CanvasGroup>();
         lobby.startButton.OnClick.AddListener(lobby.OnStartClicked);

@@ -110,7 +110,7 @@ public static partial class OnlineSection
         lobby.loginInput.CharacterLimit = 16;
         lobby.loginInput.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(680, OnlineWidgets.FieldHeight));
         OnlineWidgets.Button(panel.Transform, "Play", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(150, 90), new Vector2(300, 100)).OnClick.AddListener(lobby.OnLoginClicked);
-        OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100)).OnClick.AddListener(lobby.Disconnect);
+        MenuKeys.BackWith(OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(-190, 90), new Vector2(260, 100))).OnClick.AddListener(lobby.Disconnect);
     }
 
     private static void BuildRoomList(Transform parent, MultiplayerMenuManager lobby)
@@ -146,7 +146,7 @@ public static partial class OnlineSection
 
         OnlineWidgets.Button(panel.Transform, "Create room", UiStyle.Mint, new Vector2(0.5f, 0), new Vector2(-330, 90), new Vector2(400, 100)).OnClick.AddListener(lobby.OnCreateRoomClicked);
         OnlineWidgets.Button(panel.Transform, "Refresh", UiStyle.Sky, new Vector2(0.5f, 0), new Vector2(90, 90), new Vector2(320, 100)).OnClick.AddListener(() => lobby.Refresh(true));
-        OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(420, 90), new Vector2(240, 100)).OnClick.AddListener(lobby.Disconnect);
+        MenuKeys.BackWith(OnlineWidgets.Button(panel.Transform, "Back", UiStyle.Coral, new Vector2(0.5f, 0), new Vector2(420, 90), new Vector2(240, 100))).OnClick.AddListener(lobby.Disconnect);
     }
 
     /// <summary>One room of the list: map picture, name, player count, lock and started badges.</summary>

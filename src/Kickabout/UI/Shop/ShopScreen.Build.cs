@@ -45,6 +45,7 @@ public sealed partial class ShopScreen
         var close = UiFactory.PillButton(panel.Transform, "X", UiStyle.Coral, new Vector2(84, 84), 44f);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(-36, -30), new Vector2(84, 84), new Vector2(1, 1));
         close.OnClick.AddListener(screen.Close);
+        MenuKeys.BackWith(close);
 
         foreach (var type in new[] { ItemType.Skin, ItemType.Hat })
         {
@@ -152,6 +153,7 @@ public sealed partial class ShopScreen
         var no = UiFactory.PillButton(panel.Transform, "NO", UiStyle.Coral, new Vector2(260, 90));
         no.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 40), new Vector2(260, 90), new Vector2(0.5f, 0));
         no.OnClick.AddListener(window.Close);
+        MenuKeys.BackWith(no);
         return offer;
     }
 }
