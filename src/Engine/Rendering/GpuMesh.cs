@@ -9,6 +9,7 @@ internal sealed class GpuMesh
     public RMesh Native;
     public int Version;
     public bool Dynamic;
+    public bool HasColours;
 
     /// <summary>Copies the mesh into raylib-owned buffers and uploads them.</summary>
     public static GpuMesh Upload(Mesh mesh, bool dynamic)
@@ -30,7 +31,25 @@ internal sealed class GpuMesh
                 dst[i] = new Raylib_cs.Color(colors[i].R8, colors[i].G8, colors[i].B8, colors[i].A8);
         }
         Raylib_cs.Raylib.UploadMesh(ref native, dynamic);
-        return new GpuMesh { Native = native, Version = mesh.Version, Dynamic = dynamic };
+        return new GpuMesh { Native = native, Version = mesh.Version, Dynamic = dynamic, HasColours = mesh.Colors is { } c && c.Length >= mesh.VertexCount };
+    }
+
+    private Raylib_cs.Color[]? _colours;
+
+    /// <summary>Refreshes a dynamic upload in place from <paramref name="mesh"/> (same vertex count), without allocating.</summary>
+    public void Refresh(Mesh mesh)
+    {
+        Raylib_cs.Raylib.UpdateMeshBuffer(Native, 0, mesh.Positions, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(Native, 2, mesh.Normals, 0);
+        if (mesh.Colors is { } colors && HasColours)
+        {
+            _colours ??= new Raylib_cs.Color[mesh.VertexCount];
+            for (int i = 0; i < _colours.Length && i < colors.Length; i++)
+                _colours[i] = new Raylib_cs.Color(colors[i].R8, colors[i].G8, colors[i].B8, colors[i].A8);
+            Raylib_cs.Raylib.UpdateMeshBuffer(Native, 3, _colours, 0);
+        }
+        Native.TriangleCount = mesh.DrawnTriangleCount >= 0 ? Math.Min(mesh.DrawnTriangleCount, mesh.TriangleCount) : mesh.TriangleCount;
+        Version = mesh.Version;
     }
 
     public void Release()
