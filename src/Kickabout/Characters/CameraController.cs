@@ -153,6 +153,38 @@ public sealed class CameraController : Behaviour
             cameraHolder.LocalPosition = new Vector3(0, 1, -currentDistance);
             _heldDistance = -1f;
         }
+        ShakeStep(dt);
+    }
+
+    /// <summary>Shakes the view for <paramref name="seconds"/>, up to <paramref name="amplitude"/> metres, dying away; a stronger shake replaces a weaker one.</summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (Shaking && _shakeAmplitude * (1f - _shakeAge / _shakeLength) > amplitude) return;
+        _shakeAmplitude = amplitude;
+        _shakeLength = Math.Max(0.01f, seconds);
+        _shakeAge = 0f;
+    }
+
+    /// <summary>True while a shake is under way.</summary>
+    public bool Shaking => _shakeAge < _shakeLength;
+
+    [NotCopied] private float _shakeAmplitude;
+    [NotCopied] private float _shakeLength;
+    [NotCopied] private float _shakeAge = float.MaxValue;
+
+    private void ShakeStep(float dt)
+    {
+        if (viewCamera == null || viewCamera.Transform.Parent != cameraHolder) return;
+        if (_shakeAge >= _shakeLength)
+        {
+            viewCamera.Transform.LocalPosition = Vector3.Zero;
+            return;
+        }
+        _shakeAge += dt;
+        float fade = Math.Clamp(1f - _shakeAge / _shakeLength, 0f, 1f);
+        float a = _shakeAmplitude * fade * fade;
+        float t = _shakeAge * 40f;
+        viewCamera.Transform.LocalPosition = new Vector3(MathF.Sin(t * 1.3f) * a, MathF.Sin(t * 1.7f + 1f) * a, 0f);
     }
 
     /// <summary>The distance the camera would keep with nothing in the way (m).</summary>
