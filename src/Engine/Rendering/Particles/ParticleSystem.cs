@@ -153,12 +153,13 @@ public sealed class ParticleSystem : Behaviour
             uvs[v + 1] = new Vector2(1, 0);
             uvs[v + 2] = new Vector2(1, 1);
             uvs[v + 3] = new Vector2(0, 1);
+            // Wound to face the camera the quads are built for (right × up points away from it).
             indices[at] = (ushort)v;
-            indices[at + 1] = (ushort)(v + 1);
-            indices[at + 2] = (ushort)(v + 2);
+            indices[at + 1] = (ushort)(v + 2);
+            indices[at + 2] = (ushort)(v + 1);
             indices[at + 3] = (ushort)v;
-            indices[at + 4] = (ushort)(v + 2);
-            indices[at + 5] = (ushort)(v + 3);
+            indices[at + 4] = (ushort)(v + 3);
+            indices[at + 5] = (ushort)(v + 2);
         }
         _mesh = new Mesh("Particles", new Vector3[vertices], normals, uvs, indices)
         {

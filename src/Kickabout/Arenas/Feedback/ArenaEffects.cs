@@ -46,7 +46,7 @@ public static class ArenaEffects
     {
         Count = 18, ColorA = Color.FromHex("#FF5A5F"), ColorB = Color.FromHex("#FFE14D"),
         Direction = Vector3.UnitY, Spread = 0.8f, SpeedMin = 2f, SpeedMax = 4f, Radius = 0.2f,
-        Gravity = 7f, Drag = 0.8f, LifeMin = 0.5f, LifeMax = 0.8f, SizeStart = 0.22f, SizeEnd = 0.04f, Spin = 240f,
+        Gravity = 7f, Drag = 0.8f, LifeMin = 0.5f, LifeMax = 0.8f, SizeStart = 0.32f, SizeEnd = 0.06f, Spin = 240f,
     };
 
     public static readonly ParticleBurst Confetti = new()

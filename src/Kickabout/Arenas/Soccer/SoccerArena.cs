@@ -29,8 +29,8 @@ public static class SoccerArena
 
     public const string BallResource = "soccer/ball";
 
-    /// <summary>Radius of the ball in metres.</summary>
-    public const float BallRadius = 0.35f;
+    /// <summary>Radius of the ball in metres: big enough to pick out from the far end of the pitch.</summary>
+    public const float BallRadius = 0.5f;
 
     public static ArenaLayout Build(Scene scene)
     {
@@ -43,6 +43,9 @@ public static class SoccerArena
         BuildPitch();
         BuildBoards();
         var goals = new List<GameObject> { Goal("GoalWest", -1f, "#5AA9FF"), Goal("GoalEast", 1f, "#FF7A8A") };
+        // Either goal counts: an arrow over each shows where to take the ball.
+        GoalArrow.Build("GoalArrowWest", new Vector3(-HalfLength - GoalDepth * 0.5f, PitchY, 0f), GoalHeight + 1.6f, "#5AA9FF");
+        GoalArrow.Build("GoalArrowEast", new Vector3(HalfLength + GoalDepth * 0.5f, PitchY, 0f), GoalHeight + 1.6f, "#FF7A8A");
 
         var spot = new GameObject("CentreSpot");
         spot.Transform.Position = new Vector3(0f, PitchY + BallRadius, 0f);
