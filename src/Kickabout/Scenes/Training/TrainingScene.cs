@@ -53,6 +53,7 @@ public static class TrainingScene
         var partnerTemplate = CharacterTemplates.Build("bot sparring", networked: false, bot: true, look: sparringLook);
         var partner = GameObject.Instantiate(partnerTemplate, new Vector3(0, 0.05f, 4.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         partner.Name = "bot sparring";
+        PracticePrompts.Build(player.GetComponent<PlayerController>()!, partner.GetComponent<PlayerController>()!);
 
         if (Environment.GetCommandLineArgs().Contains("--autopilot"))
             new GameObject("Autopilot").AddComponent<TrainingAutopilot>();
