@@ -65,11 +65,17 @@ public static class WipeoutArena
         // Spawns between the sectors the low sweeper covers in its first seconds, beyond the high one's reach.
         const float highReach = 6.2f + 0.35f;
         var (startYaw, spawns) = WipeoutStarts.Choose(LowSweeperSpeed, 2, SweeperThickness * 0.5f, 0.35f, highReach + 0.35f + WipeoutStarts.Clearance, ArenaKit.SpawnPointCount);
+        var shapes = new List<SweeperShape>
+        {
+            new(0.55f, TierReach(0) - 0.4f, 2),
+            new(1.75f, 6.2f, 3),
+            new(Tiers[1].SurfaceY + 0.55f, TierReach(1) - 0.4f, 2),
+        };
         var sweepers = new List<PhysicsRotation>
         {
-            Sweeper("SweeperLow", height: 0.55f, halfLength: TierReach(0) - 0.4f, arms: 2, speed: LowSweeperSpeed, "#FF6B8B", startYaw),
-            Sweeper("SweeperHigh", height: 1.75f, halfLength: 6.2f, arms: 3, speed: -26f, "#FFB347"),
-            Sweeper("SweeperMiddle", height: Tiers[1].SurfaceY + 0.55f, halfLength: TierReach(1) - 0.4f, arms: 2, speed: 60f, "#5AA9FF"),
+            Sweeper("SweeperLow", shapes[0], speed: LowSweeperSpeed, "#FF6B8B", startYaw),
+            Sweeper("SweeperHigh", shapes[1], speed: -26f, "#FFB347"),
+            Sweeper("SweeperMiddle", shapes[2], speed: 60f, "#5AA9FF"),
         };
         var spawnPoints = ArenaKit.SpawnPoints(spawns);
 
@@ -94,6 +100,7 @@ public static class WipeoutArena
             DeadPoint = dead.Transform,
             Plates = plates,
             Sweepers = sweepers,
+            SweeperShapes = shapes,
         };
     }
 
@@ -166,8 +173,9 @@ public static class WipeoutArena
     /// <summary>Thickness of a sweeper arm (m).</summary>
     public const float SweeperThickness = 0.45f;
 
-    private static PhysicsRotation Sweeper(string name, float height, float halfLength, int arms, float speed, string colour, float startYaw = 0f)
+    private static PhysicsRotation Sweeper(string name, SweeperShape shape, float speed, string colour, float startYaw = 0f)
     {
+        var (height, halfLength, arms) = shape;
         var pivot = new GameObject(name);
         pivot.Transform.Position = new Vector3(0f, height, 0f);
         pivot.Transform.Rotation = EulerAngles3.ToQuaternion(new Vector3(0f, startYaw, 0f));

@@ -33,6 +33,8 @@ public sealed class Autopilot : Behaviour
             Log.Info("[Autopilot] Driving " + character.Name);
             _nextPlan = 0;
         }
+        // The level's own know-how first (the knock-out plates), then the arena's goal, then a wander.
+        if (LevelController.Instance is { } rules && rules.Steer(character, character.JumpPressed)) return;
         var position = character.Transform.Position;
         if (Time.Elapsed >= _nextPlan)
         {
