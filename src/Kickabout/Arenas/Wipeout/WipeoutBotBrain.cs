@@ -18,7 +18,7 @@ namespace Kickabout.Arenas.Wipeout;
 public sealed class WipeoutBotBrain
 {
     /// <summary>Seconds before a low arm arrives that a bot jumps.</summary>
-    public const float JumpLead = 0.32f;
+    public const float JumpLead = 0.22f;
 
     /// <summary>Radius on the top tier inside which the high sweeper can hit (m), with room for the body.</summary>
     public const float HighSweeperClearance = 6.55f + 0.6f;
@@ -62,14 +62,19 @@ public sealed class WipeoutBotBrain
         _standingSeen = plates.Count;
         _braking = false;
         WatchSweepers(character, level, feet, jump);
+        // The spawns are out of the sweepers' way for the first seconds after "GO!"; walking
+        // off one then only meets an arm sooner.
+        if (_goAt < 0 && level.wipes.Count > 0 && level.wipes[0] is { Enabled: true }) _goAt = Time.Elapsed;
+        bool settled = _goAt >= 0 && Time.Elapsed - _goAt >= WipeoutStarts.SafeSeconds - 0.5f;
         // Stood still for the jump: a running jump carries on for metres, often off the plates.
-        if (!_braking) Walk(character, feet);
+        if (!_braking && settled) Walk(character, feet);
     }
 
     private bool _braking;
+    private double _goAt = -1;
 
     /// <summary>Seconds before a low arm arrives that a bot that has seen it stops running, to jump from a stand.</summary>
-    public const float BrakeLead = 0.9f;
+    public const float BrakeLead = 1.2f;
 
     private void Walk(PlayerController character, Vector3 feet)
     {
