@@ -37,9 +37,9 @@ public static class ArenaEffects
 
     public static readonly ParticleBurst StunStars = new()
     {
-        Count = 1, ColorA = Color.FromHex("#FFE14D"), ColorB = Color.FromHex("#FFFFFF"),
-        Direction = Vector3.Zero, Spread = 1f, SpeedMin = 0.6f, SpeedMax = 1.1f, Radius = 0.35f,
-        Gravity = -0.3f, Drag = 1.5f, LifeMin = 0.5f, LifeMax = 0.8f, SizeStart = 0.26f, SizeEnd = 0.1f, Spin = 360f,
+        Count = 2, ColorA = Color.FromHex("#FFE14D"), ColorB = Color.FromHex("#FFF6B0"),
+        Direction = Vector3.Zero, Spread = 1f, SpeedMin = 0.5f, SpeedMax = 0.9f, Radius = 0.45f,
+        Gravity = -0.3f, Drag = 1.5f, LifeMin = 0.6f, LifeMax = 0.9f, SizeStart = 0.36f, SizeEnd = 0.14f, Spin = 360f,
     };
 
     public static readonly ParticleBurst FruitBurst = new()

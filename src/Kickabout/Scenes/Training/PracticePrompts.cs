@@ -27,6 +27,9 @@ public sealed class PracticePrompts : Behaviour
     [NotCopied] private Vector3 _start;
     [NotCopied] private bool _started;
 
+    [NotCopied] private readonly bool[] _done = new bool[(int)Step.Done];
+
+    /// <summary>The first thing not tried yet (each is ticked whenever it is done, in any order).</summary>
     public Step Current { get; private set; }
 
     /// <summary>The line shown for <paramref name="step"/>, with the keys from the one place that names them.</summary>
@@ -71,18 +74,26 @@ public sealed class PracticePrompts : Behaviour
             _started = true;
             _start = at;
         }
-        bool done = Current switch
+        bool changed = false;
+        for (var step = Step.Run; step < Step.Done; step++)
         {
-            Step.Run => Vector3.Distance(new Vector3(at.X, 0, at.Z), new Vector3(_start.X, 0, _start.Z)) >= RunDistance,
-            Step.Jump => player.rigidbody is { } body && body.Velocity.Y > 2f,
-            Step.Kick => player.hitting,
-            Step.Stun => partner != null && partner.stunned,
-            _ => false,
-        };
-        if (!done) return;
-        Current++;
+            if (_done[(int)step] || !Did(step, at)) continue;
+            _done[(int)step] = true;
+            changed = true;
+        }
+        if (!changed) return;
+        while (Current < Step.Done && _done[(int)Current]) Current++;
         Show();
     }
+
+    private bool Did(Step step, Vector3 at) => step switch
+    {
+        Step.Run => Vector3.Distance(new Vector3(at.X, 0, at.Z), new Vector3(_start.X, 0, _start.Z)) >= RunDistance,
+        Step.Jump => player!.rigidbody is { } body && body.Velocity.Y > 2f,
+        Step.Kick => player!.hitting,
+        Step.Stun => partner != null && partner.stunned,
+        _ => false,
+    };
 
     private void Show()
     {
@@ -90,7 +101,7 @@ public sealed class PracticePrompts : Behaviour
         if (progress == null) return;
         string line = "";
         for (var s = Step.Run; s < Step.Done; s++)
-            line += (line.Length > 0 ? "   " : "") + (s < Current ? "\u2713 " : "\u2022 ") + s switch
+            line += (line.Length > 0 ? "   " : "") + (_done[(int)s] ? "\u2713 " : "\u2022 ") + s switch
             {
                 Step.Run => "run", Step.Jump => "jump", Step.Kick => "kick", _ => "stun the bot",
             };
