@@ -37,16 +37,24 @@ internal sealed class GpuMesh
     private Raylib_cs.Color[]? _colours;
 
     /// <summary>Refreshes a dynamic upload in place from <paramref name="mesh"/> (same vertex count), without allocating.</summary>
-    public void Refresh(Mesh mesh)
+    public unsafe void Refresh(Mesh mesh)
     {
-        Raylib_cs.Raylib.UpdateMeshBuffer(Native, 0, mesh.Positions, 0);
-        Raylib_cs.Raylib.UpdateMeshBuffer(Native, 2, mesh.Normals, 0);
-        if (mesh.Colors is { } colors && HasColours)
+        // Only the vertices of the triangles drawn change hands (three per triangle at most).
+        int vertices = mesh.DrawnTriangleCount >= 0 ? Math.Min(mesh.VertexCount, mesh.DrawnTriangleCount * 3) : mesh.VertexCount;
+        if (vertices > 0)
+        {
+            fixed (Vector3* positions = mesh.Positions)
+                Raylib_cs.Raylib.UpdateMeshBuffer(Native, 0, positions, vertices * sizeof(Vector3), 0);
+            fixed (Vector3* normals = mesh.Normals)
+                Raylib_cs.Raylib.UpdateMeshBuffer(Native, 2, normals, vertices * sizeof(Vector3), 0);
+        }
+        if (vertices > 0 && mesh.Colors is { } colors && HasColours)
         {
             _colours ??= new Raylib_cs.Color[mesh.VertexCount];
-            for (int i = 0; i < _colours.Length && i < colors.Length; i++)
+            for (int i = 0; i < vertices && i < colors.Length; i++)
                 _colours[i] = new Raylib_cs.Color(colors[i].R8, colors[i].G8, colors[i].B8, colors[i].A8);
-            Raylib_cs.Raylib.UpdateMeshBuffer(Native, 3, _colours, 0);
+            fixed (Raylib_cs.Color* c = _colours)
+                Raylib_cs.Raylib.UpdateMeshBuffer(Native, 3, c, vertices * sizeof(Raylib_cs.Color), 0);
         }
         Native.TriangleCount = mesh.DrawnTriangleCount >= 0 ? Math.Min(mesh.DrawnTriangleCount, mesh.TriangleCount) : mesh.TriangleCount;
         Version = mesh.Version;
