@@ -50,14 +50,16 @@ public static partial class MainMenuScene
 
     private static void BuildSideButtons(Transform parent, MenuManager manager)
     {
-        var column = UiFactory.Element("Features", parent).Place(new Vector2(0, 1), new Vector2(70, -262), new Vector2(400, 400), new Vector2(0, 1));
+        var column = UiFactory.Element("Features", parent).Place(new Vector2(0, 1), new Vector2(70, -262), new Vector2(400, 300), new Vector2(0, 1));
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 18;
         layout.ControlChildWidth = true;
         manager.skinsButton = SideButton(column.Transform, "Skins", UiStyle.Lavender);
         manager.onlineButton = SideButton(column.Transform, "Online", UiStyle.Sky);
         manager.presentsButton = SideButton(column.Transform, "Daily gift", UiStyle.Peach);
-        var practice = UiFactory.PillButton(column.Transform, "Practice", UiStyle.Mint, new Vector2(400, 86), 42);
+        // The practice yard, under the coins in the corner: the side column is full.
+        var practice = UiFactory.PillButton(parent, "Practice", UiStyle.Mint, new Vector2(320, 86), 42);
+        practice.RectTransform.Place(new Vector2(1, 1), new Vector2(-200, -215), new Vector2(320, 86));
         practice.OnClick.AddListener(static () => SceneManager.LoadScene(Training.TrainingScene.Name));
     }
 
