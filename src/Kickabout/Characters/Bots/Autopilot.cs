@@ -67,6 +67,8 @@ public sealed class Autopilot : Behaviour
     {
         var character = PlayerController.Instance;
         if (character == null || !character.IsAlive) return;
+        // The results are out: the score the player saw is the one that stands.
+        if (GameManager.Instance is { isOver: true }) return;
         if (Driven != character)
         {
             Driven = character;
