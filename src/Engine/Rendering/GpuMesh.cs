@@ -11,6 +11,7 @@ internal sealed class GpuMesh
     public bool Dynamic;
     /// <summary>The skinned positions last sent to a dynamic copy (its CPU arrays keep the bind pose).</summary>
     public Vector3[]? LivePositions;
+    public bool HasColours;
 
     /// <summary>Copies the mesh into raylib-owned buffers and uploads them.</summary>
     public static GpuMesh Upload(Mesh mesh, bool dynamic)
@@ -32,7 +33,33 @@ internal sealed class GpuMesh
                 dst[i] = new Raylib_cs.Color(colors[i].R8, colors[i].G8, colors[i].B8, colors[i].A8);
         }
         Raylib_cs.Raylib.UploadMesh(ref native, dynamic);
-        return new GpuMesh { Native = native, Version = mesh.Version, Dynamic = dynamic };
+        return new GpuMesh { Native = native, Version = mesh.Version, Dynamic = dynamic, HasColours = mesh.Colors is { } c && c.Length >= mesh.VertexCount };
+    }
+
+    private Raylib_cs.Color[]? _colours;
+
+    /// <summary>Refreshes a dynamic upload in place from <paramref name="mesh"/> (same vertex count), without allocating.</summary>
+    public unsafe void Refresh(Mesh mesh)
+    {
+        // Only the vertices of the triangles drawn change hands (three per triangle at most).
+        int vertices = mesh.DrawnTriangleCount >= 0 ? Math.Min(mesh.VertexCount, mesh.DrawnTriangleCount * 3) : mesh.VertexCount;
+        if (vertices > 0)
+        {
+            fixed (Vector3* positions = mesh.Positions)
+                Raylib_cs.Raylib.UpdateMeshBuffer(Native, 0, positions, vertices * sizeof(Vector3), 0);
+            fixed (Vector3* normals = mesh.Normals)
+                Raylib_cs.Raylib.UpdateMeshBuffer(Native, 2, normals, vertices * sizeof(Vector3), 0);
+        }
+        if (vertices > 0 && mesh.Colors is { } colors && HasColours)
+        {
+            _colours ??= new Raylib_cs.Color[mesh.VertexCount];
+            for (int i = 0; i < vertices && i < colors.Length; i++)
+                _colours[i] = new Raylib_cs.Color(colors[i].R8, colors[i].G8, colors[i].B8, colors[i].A8);
+            fixed (Raylib_cs.Color* c = _colours)
+                Raylib_cs.Raylib.UpdateMeshBuffer(Native, 3, c, vertices * sizeof(Raylib_cs.Color), 0);
+        }
+        Native.TriangleCount = mesh.DrawnTriangleCount >= 0 ? Math.Min(mesh.DrawnTriangleCount, mesh.TriangleCount) : mesh.TriangleCount;
+        Version = mesh.Version;
     }
 
     public void Release()

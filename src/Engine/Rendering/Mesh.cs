@@ -50,6 +50,16 @@ public sealed class Mesh
 
     public bool IsSkinned => BoneIndices != null && BoneWeights != null && BindPoses != null;
 
+    /// <summary>
+    /// A mesh rewritten every frame (particles): its GPU copy is uploaded once and then
+    /// refreshed in place (positions, normals, colours), never reallocated. Its vertex count
+    /// must not change.
+    /// </summary>
+    public bool IsDynamic { get; init; }
+
+    /// <summary>For a dynamic mesh, how many triangles from the start of <see cref="Indices"/> are drawn; −1 draws all.</summary>
+    public int DrawnTriangleCount { get; set; } = -1;
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so the GPU copy is refreshed.</summary>
     public int Version { get; private set; }
 

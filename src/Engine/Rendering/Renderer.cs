@@ -114,10 +114,16 @@ public static partial class Renderer
         if (mesh.GpuData is GpuMesh gpu && gpu.Native.VaoId != 0)
         {
             if (gpu.Version == mesh.Version) return gpu;
+            if (gpu.Dynamic && mesh.IsDynamic && gpu.Native.VertexCount == mesh.VertexCount)
+            {
+                gpu.Refresh(mesh);
+                return gpu;
+            }
             gpu.Release();
             _uploaded.Remove(gpu);
         }
-        gpu = GpuMesh.Upload(mesh, dynamic: false);
+        gpu = GpuMesh.Upload(mesh, dynamic: mesh.IsDynamic);
+        if (mesh.IsDynamic) gpu.Refresh(mesh);
         mesh.GpuData = gpu;
         _uploaded.Add(gpu);
         return gpu;

@@ -47,10 +47,16 @@ public static class ArenaKit
         return go;
     }
 
+    /// <summary>
+    /// Layer of the unseen walls: as solid as any other, but left out of the follow camera's
+    /// sweep, since a camera beyond a wall nobody can see is not inside anything.
+    /// </summary>
+    public const int BarrierLayer = 3;
+
     /// <summary>An invisible static wall (keeps balls and characters in without hiding the view).</summary>
     public static GameObject Barrier(string name, Vector3 centre, Vector3 size, Transform? parent = null)
     {
-        var go = new GameObject(name, parent);
+        var go = new GameObject(name, parent) { Layer = BarrierLayer };
         go.Transform.LocalPosition = centre;
         go.AddComponent<BoxCollider>().Size = size;
         return go;

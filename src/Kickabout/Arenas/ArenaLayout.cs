@@ -49,6 +49,9 @@ public sealed class ArenaLayout
     /// <summary>Knock-out: the sweepers, built disabled; the level enables them at "GO!".</summary>
     public List<PhysicsRotation> Sweepers { get; init; } = [];
 
+    /// <summary>Knock-out: the shape of each sweeper, in <see cref="Sweepers"/> order.</summary>
+    public List<Wipeout.SweeperShape> SweeperShapes { get; init; } = [];
+
     /// <summary>Spinner arena: the spinning obstacles (already turning).</summary>
     public List<Spiner> Spinners { get; init; } = [];
 

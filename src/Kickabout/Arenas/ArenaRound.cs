@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Arenas.Feedback;
 using Kickabout.Characters;
 using Kickabout.Characters.Bots;
 using Kickabout.Content;
@@ -64,7 +65,8 @@ public static class ArenaRound
         round.time = timeFlows < 0 ? Math.Max(1, AppSettings.GetInt("Round:Time", time)) : time;
         round.timeFlows = timeFlows;
         round.levelId = levelId;
-        LevelHud.Build(round);
+        var hud = LevelHud.Build(round);
+        ArenaFeedback.Build(layout.SceneName, round, hud);
         round.UpdateScore(0);
         roundObject.SetActive(true);
         if (GameOptions.Autopilot) new GameObject("Autopilot").AddComponent<Autopilot>();

@@ -18,10 +18,10 @@ public sealed class FollowCameraTilt : Behaviour
     public float pitch = 28f;
 
     /// <summary>Downward pitch in degrees over a spot.</summary>
-    public float watchPitch = 50f;
+    public float watchPitch = 58f;
 
     /// <summary>Distance in metres from a spot that is watched.</summary>
-    public float watchZoom = 20f;
+    public float watchZoom = 26f;
 
     [NotCopied] private Transform? _seen;
     [NotCopied] private float _zoom = -1f;

@@ -58,8 +58,6 @@ public sealed class CameraController : Behaviour
     [NotCopied] public Vector3 followVelocity;
     [NotCopied] public Vector3 holderVelocity;
 
-    private readonly Vector2[] _probe = new Vector2[5];
-
     /// <summary>Pitch of the wanted rotation as −180..180.</summary>
     public float Pitch => AngleMath.Signed(targetRotation.X);
 
@@ -149,6 +147,44 @@ public sealed class CameraController : Behaviour
         float wanted = pitch > 0 ? pitch / 30f + zoom : zoom;
         currentDistance += (wanted - currentDistance) * Math.Clamp(dt * 20f, 0f, 1f);
         if (collisions && target != null) AvoidObstacles(dt);
+        else if (cameraHolder != null)
+        {
+            // Nothing to keep clear of (a watched spot): the camera stands where it is wanted.
+            cameraHolder.LocalPosition = new Vector3(0, 1, -currentDistance);
+            _heldDistance = -1f;
+        }
+        ShakeStep(dt);
+    }
+
+    /// <summary>Shakes the view for <paramref name="seconds"/>, up to <paramref name="amplitude"/> metres, dying away; a stronger shake replaces a weaker one.</summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (Shaking && _shakeAmplitude * (1f - _shakeAge / _shakeLength) > amplitude) return;
+        _shakeAmplitude = amplitude;
+        _shakeLength = Math.Max(0.01f, seconds);
+        _shakeAge = 0f;
+    }
+
+    /// <summary>True while a shake is under way.</summary>
+    public bool Shaking => _shakeAge < _shakeLength;
+
+    [NotCopied] private float _shakeAmplitude;
+    [NotCopied] private float _shakeLength;
+    [NotCopied] private float _shakeAge = float.MaxValue;
+
+    private void ShakeStep(float dt)
+    {
+        if (viewCamera == null || viewCamera.Transform.Parent != cameraHolder) return;
+        if (_shakeAge >= _shakeLength)
+        {
+            viewCamera.Transform.LocalPosition = Vector3.Zero;
+            return;
+        }
+        _shakeAge += dt;
+        float fade = Math.Clamp(1f - _shakeAge / _shakeLength, 0f, 1f);
+        float a = _shakeAmplitude * fade * fade;
+        float t = _shakeAge * 40f;
+        viewCamera.Transform.LocalPosition = new Vector3(MathF.Sin(t * 1.3f) * a, MathF.Sin(t * 1.7f + 1f) * a, 0f);
     }
 
     /// <summary>The distance the camera would keep with nothing in the way (m).</summary>
@@ -160,40 +196,51 @@ public sealed class CameraController : Behaviour
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerAngles3.ToQuaternion(targetRotation), Math.Clamp(smoothRotationLerp * dt, 0f, 1f));
     }
 
+    /// <summary>
+    /// Keeps the camera out of solid scenery: a sphere the camera's size is swept from the
+    /// character's head to the wanted camera spot, and the camera stands where the sphere first
+    /// touches. It jumps in at once (never a frame inside a wall) and eases back out over
+    /// 4 × <see cref="smoothTime"/> once the way is clear again.
+    /// </summary>
     private void AvoidObstacles(float dt)
     {
-        var origin = target!.Position + offset;
-        float d = currentDistance;
-        if (fakeCamera != null)
-        {
-            int w = Screen.Width, h = Screen.Height;
-            _probe[0] = new Vector2(0, 0);
-            _probe[1] = new Vector2(w, 0);
-            _probe[2] = new Vector2(w, h);
-            _probe[3] = new Vector2(0, h);
-            _probe[4] = new Vector2(w / 2, h / 2);
-            foreach (var screen in _probe)
-            {
-                var nearPoint = fakeCamera.ScreenPointToRay(screen).Origin;
-                var dir = nearPoint - origin;
-                if (dir.LengthSquared() < 1e-8f) continue;
-                if (Physics.SphereCast(origin, 0.2f, dir, out var hit, currentDistance, obsticlesLayer))
-                {
-                    d = MathF.Min(d, Vector3.Distance(Transform.Position, hit.Point));
-                    GeometryUtil.DrawLine(origin, hit.Point, Color.Red);
-                }
-            }
-        }
         if (desiredCameraPoint == null || cameraHolder == null) return;
-        desiredCameraPoint.LocalPosition = new Vector3(0, 1, -d);
-        if (cameraHolder.LocalPosition.Z < desiredCameraPoint.LocalPosition.Z)
+        desiredCameraPoint.LocalPosition = new Vector3(0, 1, -currentDistance);
+        var origin = target!.Position + offset;
+        var wanted = desiredCameraPoint.Position;
+        var along = wanted - origin;
+        float full = along.Length();
+        if (full < 1e-4f) return;
+        var direction = along / full;
+        float allowed = full;
+        if (Physics.SphereCast(origin, CollisionRadius, direction, out var hit, full, obsticlesLayer))
+            allowed = MathF.Max(MinDistance, hit.Distance - CollisionMargin);
+        // A sweep that starts touching something (a bar just over the head) does not report it:
+        // step in from the far end until the spot is clear.
+        while (allowed > MinDistance && Physics.OverlapSphere(origin + direction * allowed, CollisionRadius * 0.5f, _overlaps, obsticlesLayer) > 0)
+            allowed = MathF.Max(MinDistance, allowed - 0.25f);
+        if (allowed <= _heldDistance || _heldDistance < 0f)
         {
-            cameraHolder.LocalPosition = desiredCameraPoint.LocalPosition;
-            holderVelocity = Vector3.Zero;
+            _heldDistance = allowed;
+            _heldVelocity = 0f;
         }
         else
         {
-            cameraHolder.LocalPosition = Spring.Step(cameraHolder.LocalPosition, desiredCameraPoint.LocalPosition, ref holderVelocity, 4f * smoothTime, dt);
+            _heldDistance = Spring.Step(_heldDistance, allowed, ref _heldVelocity, 4f * smoothTime, dt);
         }
+        cameraHolder.Position = origin + direction * _heldDistance;
     }
+
+    /// <summary>Radius of the sphere swept for the camera (m): wider than the near plane's corners.</summary>
+    public const float CollisionRadius = 0.3f;
+
+    /// <summary>Gap kept between the swept sphere and what it touched (m).</summary>
+    public const float CollisionMargin = 0.05f;
+
+    /// <summary>The closest the camera comes to the character's head when pulled in (m).</summary>
+    public const float MinDistance = 0.4f;
+
+    [NotCopied] private float _heldDistance = -1f;
+    [NotCopied] private float _heldVelocity;
+    [NotCopied] private readonly List<Collider> _overlaps = new();
 }

@@ -90,7 +90,9 @@ public sealed partial class GameManager : Behaviour
     public void UpdateScore(int score)
     {
         if (scoreText == null) return;
-        scoreText.Text = score == -999 ? "0" : score.ToString(CultureInfo.InvariantCulture);
+        if (score == -999) score = 0;
+        // The level says how a score reads (the knock-out score is a time).
+        scoreText.Text = LevelController.Instance?.ConvertScore(score) ?? score.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Freezes game time offline; in a room the round goes on.</summary>

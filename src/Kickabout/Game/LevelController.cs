@@ -81,6 +81,13 @@ public class LevelController : Behaviour
     {
     }
 
+    /// <summary>
+    /// Lets the level drive a computer-controlled character (a bot or the autopilot) for one
+    /// physics step with its own know-how; <paramref name="jump"/> makes it jump. False (the
+    /// default) leaves it to the navigation-mesh walk.
+    /// </summary>
+    public virtual bool Steer(PlayerController character, Action jump) => false;
+
     /// <summary>Puts a bot back on a spawn point the way <see cref="Respawn"/> does the player.</summary>
     public virtual void RespawnBot(BotScript bot) => bot.Respawn();
 

@@ -82,7 +82,7 @@ public sealed class SpawnManager : Behaviour
         RoundNetwork.Current.Instantiate(PlayerResource, point.Position, SpawnOrder.FacingRotation(point.Position, Transform.Forward));
     }
 
-    /// <summary>Makes the offline player's character at <paramref name="position"/>, unrotated.</summary>
+    /// <summary>Makes the offline player's character at <paramref name="position"/>, facing the arena's middle.</summary>
     public void SpawnPlayer(Vector3 position)
     {
         if (playerSinglePrefab == null)
@@ -90,7 +90,7 @@ public sealed class SpawnManager : Behaviour
             Log.Error("[SpawnManager] No player template set");
             return;
         }
-        GameObject.Instantiate(playerSinglePrefab, position, Quaternion.Identity);
+        GameObject.Instantiate(playerSinglePrefab, position, SpawnOrder.FacingRotation(position, Transform.Forward));
     }
 
     /// <summary>Makes a bot on spawn point <paramref name="pointIndex"/>: networked in a room, local offline.</summary>

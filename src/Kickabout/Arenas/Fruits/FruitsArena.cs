@@ -166,11 +166,11 @@ public static class FruitsArena
         capsule.Height = 1f;
         var crown = ArenaKit.Prop("Crown", Meshes.Sphere, "#5CCB6F", new Vector3(0f, 3.1f, 0f), new Vector3(3.2f, 2.6f, 3.2f), tree.Transform);
         crown.AddComponent<SphereCollider>().Radius = 0.5f;
-        string[] fruitColours = { "#FF5A5F", "#FFA62B", "#FF5A5F" };
+        // Leafier bumps on the crown instead of fruit: only the fruit that fall are fruit.
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f + at.X;
-            ArenaKit.Prop("Fruit" + i, Meshes.Sphere, fruitColours[i], new Vector3(MathF.Cos(a) * 1.5f, 2.55f, MathF.Sin(a) * 1.5f), Vector3.One * 0.45f, tree.Transform);
+            ArenaKit.Prop("Leaves" + i, Meshes.Sphere, "#4DB86A", new Vector3(MathF.Cos(a) * 1.2f, 3.3f, MathF.Sin(a) * 1.2f), new Vector3(1.5f, 1.2f, 1.5f), tree.Transform);
         }
         MeshCombiner.Combine(tree);
     }
@@ -196,20 +196,33 @@ public static class FruitsArena
 
     private static void Flowers()
     {
-        // Seeded, so the lawn looks the same on every member and in every screenshot.
+        // Seeded, so the lawn looks the same on every member and in every screenshot. Nothing
+        // on the lawn is round or fruit-coloured: tufts of grass and tall tulips on stems, so
+        // the fruit are the only round things to run for.
         var random = new Random(2024);
-        string[] colours = { "#FF8FB1", "#FFE066", "#B28DFF", "#FFFFFF", "#FF9F68" };
+        string[] blooms = { "#C77DFF", "#FFFFFF", "#7FB7FF" };
         var root = new GameObject("Flowers");
         for (int i = 0; i < 40; i++)
         {
             float side = HalfSize - 2f;
-            var p = new Vector3((random.NextSingle() * 2f - 1f) * side, 0.12f, (random.NextSingle() * 2f - 1f) * side);
+            var p = new Vector3((random.NextSingle() * 2f - 1f) * side, 0f, (random.NextSingle() * 2f - 1f) * side);
             if (MathF.Abs(p.X) < 3f && MathF.Abs(p.Z) < 3f) continue;
-            var flower = ArenaKit.Prop("Flower", Meshes.Sphere, colours[i % colours.Length], p + new Vector3(0f, 0.18f, 0f), new Vector3(0.55f, 0.3f, 0.55f), root.Transform);
-            flower.GetComponent<MeshRenderer>()!.CastShadows = false;
-            ArenaKit.Prop("Heart", Meshes.Sphere, "#FFD84D", p + new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.12f, 0.2f), root.Transform)
-                .GetComponent<MeshRenderer>()!.CastShadows = false;
+            if (i % 3 == 0)
+            {
+                ArenaKit.Prop("Stem", Meshes.Cylinder, "#3E9E4F", p + new Vector3(0f, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.05f), root.Transform);
+                var cup = ArenaKit.Prop("Bloom", Meshes.Cone, blooms[i % blooms.Length], p + new Vector3(0f, 0.68f, 0f), new Vector3(0.22f, 0.26f, 0.22f), root.Transform);
+                cup.Transform.LocalRotation = EulerAngles3.ToQuaternion(new Vector3(180f, 0f, 0f));
+                continue;
+            }
+            for (int blade = 0; blade < 3; blade++)
+            {
+                var tilt = EulerAngles3.ToQuaternion(new Vector3((blade - 1) * 18f, blade * 120f, (blade - 1) * -12f));
+                var b = ArenaKit.Prop("Blade", Meshes.Cone, blade == 1 ? "#58B85E" : "#6CCB6A", p + new Vector3((blade - 1) * 0.08f, 0.2f, 0f), new Vector3(0.12f, 0.42f, 0.12f), root.Transform);
+                b.Transform.LocalRotation = tilt;
+            }
         }
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+            root.Transform.GetChild(i).GetComponent<MeshRenderer>()!.CastShadows = false;
         // Scenery that never moves: the whole bed is one draw.
         MeshCombiner.Combine(root);
     }

@@ -41,6 +41,23 @@ public sealed class FruitsLevelController : LevelController
     public List<MultiplayerGameObject> pool = new();
 
     /// <summary>Whether the drop that would come next (after <paramref name="dropped"/> drops) falls onto a character.</summary>
+    [NotCopied] private readonly Dictionary<PlayerController, FruitChase> _chases = new();
+
+    /// <summary>
+    /// Bots go for the nearest free fruit as often as their skill says (otherwise they wander);
+    /// the autopilot always does.
+    /// </summary>
+    public override bool Steer(PlayerController character, Action jump)
+    {
+        if (!_chases.TryGetValue(character, out var chase))
+        {
+            var skill = character is Characters.Bots.BotScript ? Characters.Bots.BotSkills.Current : Characters.Bots.BotSkill.Hard;
+            chase = new FruitChase(character is Characters.Bots.BotScript ? Characters.Bots.BotSkills.Drive(skill) : 1f, Characters.Bots.BotSkills.ReplanSeconds(skill));
+            _chases[character] = chase;
+        }
+        return chase.Step(character, pool);
+    }
+
     public static bool IsTargeted(int dropped, int everyN) => dropped == 0 || (everyN > 0 && dropped % everyN == 0);
 
     /// <summary>Starts the fruit rain on the master client or offline.</summary>

@@ -29,8 +29,8 @@ public static class SoccerArena
 
     public const string BallResource = "soccer/ball";
 
-    /// <summary>Radius of the ball in metres.</summary>
-    public const float BallRadius = 0.35f;
+    /// <summary>Radius of the ball in metres: big enough to pick out from the far end of the pitch.</summary>
+    public const float BallRadius = 0.5f;
 
     public static ArenaLayout Build(Scene scene)
     {
@@ -43,6 +43,9 @@ public static class SoccerArena
         BuildPitch();
         BuildBoards();
         var goals = new List<GameObject> { Goal("GoalWest", -1f, "#5AA9FF"), Goal("GoalEast", 1f, "#FF7A8A") };
+        // Either goal counts: an arrow over each shows where to take the ball.
+        GoalArrow.Build("GoalArrowWest", new Vector3(-HalfLength - GoalDepth * 0.5f, PitchY, 0f), GoalHeight + 1.6f, "#5AA9FF");
+        GoalArrow.Build("GoalArrowEast", new Vector3(HalfLength + GoalDepth * 0.5f, PitchY, 0f), GoalHeight + 1.6f, "#FF7A8A");
 
         var spot = new GameObject("CentreSpot");
         spot.Transform.Position = new Vector3(0f, PitchY + BallRadius, 0f);
@@ -150,8 +153,9 @@ public static class SoccerArena
         foreach (float half in new[] { -1f, 1f })
             ArenaKit.Block($"BoardEnd{side}{half}", colours[half < 0 ? 0 : 1], new Vector3(side * (HalfLength + thick * 0.5f), y, half * (GoalWidth * 0.5f + endLength * 0.5f)), new Vector3(thick, height, endLength + thick * 2f), false, 0.2f);
 
-        // Unseen fence above the boards: a kicked ball stays in play.
-        const float fence = 6f;
+        // Unseen fence above the boards, higher than any jump: a kicked ball stays in play and
+        // nobody climbs out into the stands.
+        const float fence = 9f;
         float fy = PitchY + fence * 0.5f;
         ArenaKit.Barrier("FenceNorth", new Vector3(0f, fy, HalfWidth + thick * 0.5f), new Vector3(HalfLength * 2f + 6f, fence, thick));
         ArenaKit.Barrier("FenceSouth", new Vector3(0f, fy, -HalfWidth - thick * 0.5f), new Vector3(HalfLength * 2f + 6f, fence, thick));
@@ -163,20 +167,18 @@ public static class SoccerArena
             ArenaKit.Barrier($"FenceOverGoal{side}", new Vector3(side * (HalfLength + thick * 0.5f), PitchY + GoalHeight + (fence - GoalHeight) * 0.5f + 0.2f, 0f), new Vector3(thick, fence - GoalHeight, GoalWidth));
 
         // The ground the pitch is sunk into, level with the boards' top, and stepped stands
-        // on the far side; looks only, behind the fence.
+        // on the far side, behind the fence; solid, so the follow camera stops at them.
         float top = PitchY + height;
         float outer = 7f;
-        ArenaKit.Prop("TerraceNorth", Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f + outer * 2f, 1f, outer), 0.3f), "#C9B8FF", new Vector3(0f, top - 0.5f, HalfWidth + thick + outer * 0.5f), Vector3.One);
-        ArenaKit.Prop("TerraceSouth", Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f + outer * 2f, 1f, outer), 0.3f), "#C9B8FF", new Vector3(0f, top - 0.5f, -HalfWidth - thick - outer * 0.5f), Vector3.One);
+        ArenaKit.Block("TerraceNorth", "#C9B8FF", new Vector3(0f, top - 0.5f, HalfWidth + thick + outer * 0.5f), new Vector3(HalfLength * 2f + outer * 2f, 1f, outer), false, 0.3f);
+        ArenaKit.Block("TerraceSouth", "#C9B8FF", new Vector3(0f, top - 0.5f, -HalfWidth - thick - outer * 0.5f), new Vector3(HalfLength * 2f + outer * 2f, 1f, outer), false, 0.3f);
         foreach (float side in new[] { -1f, 1f })
-            ArenaKit.Prop(side < 0 ? "TerraceWest" : "TerraceEast", Meshes.RoundedBoxSized(new Vector3(outer, 1f, HalfWidth * 2f + thick * 2f), 0.3f), "#C9B8FF",
-                new Vector3(side * (HalfLength + thick + outer * 0.5f), top - 0.5f, 0f), Vector3.One);
+            ArenaKit.Block(side < 0 ? "TerraceWest" : "TerraceEast", "#C9B8FF", new Vector3(side * (HalfLength + thick + outer * 0.5f), top - 0.5f, 0f), new Vector3(outer, 1f, HalfWidth * 2f + thick * 2f), false, 0.3f);
         string[] seats = { "#8FD3FF", "#FFD36E", "#FF9CC2" };
         for (int row = 0; row < 3; row++)
         {
             float rowHeight = 0.7f * (row + 1);
-            ArenaKit.Prop("Stand" + row, Meshes.RoundedBoxSized(new Vector3(HalfLength * 2f, rowHeight, 1.4f), 0.2f), seats[row],
-                new Vector3(0f, top + rowHeight * 0.5f, HalfWidth + thick + 1.6f + row * 1.4f), Vector3.One);
+            ArenaKit.Block("Stand" + row, seats[row], new Vector3(0f, top + rowHeight * 0.5f, HalfWidth + thick + 1.6f + row * 1.4f), new Vector3(HalfLength * 2f, rowHeight, 1.4f), false, 0.2f);
         }
     }
 

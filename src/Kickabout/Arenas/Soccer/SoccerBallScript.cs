@@ -35,7 +35,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
     public const float TouchMargin = 0.05f;
 
     /// <summary>Local position of the ball relative to its carrier, in metres.</summary>
-    public Vector3 offset = new(0f, 0.35f, 0.8f);
+    public Vector3 offset = new(0f, SoccerArena.BallRadius, 0.95f);
 
     /// <summary>Length of the dribble swing along the carrier's forward, in metres.</summary>
     public float lenght = 1f;

@@ -62,22 +62,29 @@ public static class WipeoutArena
         }
 
         BuildPillar();
+        // Spawns between the sectors the low sweeper covers in its first seconds, beyond the high one's reach.
+        const float highReach = 6.2f + 0.35f;
+        var (startYaw, spawns) = WipeoutStarts.Choose(LowSweeperSpeed, 2, SweeperThickness * 0.5f, 0.35f, highReach + 0.35f + WipeoutStarts.Clearance, ArenaKit.SpawnPointCount);
+        var shapes = new List<SweeperShape>
+        {
+            new(0.55f, TierReach(0) - 0.4f, 2),
+            new(1.75f, 6.2f, 3),
+            new(Tiers[1].SurfaceY + 0.55f, TierReach(1) - 0.4f, 2),
+        };
         var sweepers = new List<PhysicsRotation>
         {
-            Sweeper("SweeperLow", height: 0.55f, halfLength: TierReach(0) - 0.4f, arms: 2, speed: 42f, "#FF6B8B"),
-            Sweeper("SweeperHigh", height: 1.75f, halfLength: 6.2f, arms: 3, speed: -26f, "#FFB347"),
-            Sweeper("SweeperMiddle", height: Tiers[1].SurfaceY + 0.55f, halfLength: TierReach(1) - 0.4f, arms: 2, speed: 60f, "#5AA9FF"),
+            Sweeper("SweeperLow", shapes[0], speed: LowSweeperSpeed, "#FF6B8B", startYaw),
+            Sweeper("SweeperHigh", shapes[1], speed: -26f, "#FFB347"),
+            Sweeper("SweeperMiddle", shapes[2], speed: 60f, "#5AA9FF"),
         };
-
-        // Spawn on the top tier's third ring, evenly round the pillar.
-        var spawns = ArenaKit.Ring(ArenaKit.SpawnPointCount, 3f * PlateSpacing, 0f, 22.5f)
-            .Select(p => SnapToPlate(p) + new Vector3(0f, 1f, 0f)).ToArray();
         var spawnPoints = ArenaKit.SpawnPoints(spawns);
 
         var inner = TierReach(0) * 0.62f;
         var (corner1, corner2) = ArenaKit.PlayBox(new Vector3(-inner, 0.5f, -inner), new Vector3(inner, 1.5f, inner));
         var dead = new GameObject("DeadPoint");
-        dead.Transform.Position = new Vector3(0f, 1f, 0f);
+        // The spectators' overview looks down on the middle tier from high above the pillar's
+        // side, so all three tiers and every sweeper stay in view.
+        dead.Transform.Position = new Vector3(0f, Tiers[1].SurfaceY, 0f);
 
         return new ArenaLayout
         {
@@ -93,6 +100,7 @@ public static class WipeoutArena
             DeadPoint = dead.Transform,
             Plates = plates,
             Sweepers = sweepers,
+            SweeperShapes = shapes,
         };
     }
 
@@ -159,14 +167,22 @@ public static class WipeoutArena
             ArenaKit.Prop("PillarRing" + (tier + 1), Meshes.Torus, "#FFD36E", new Vector3(0f, Tiers[tier].SurfaceY + 0.15f, 0f), new Vector3(3.6f, 2f, 3.6f));
     }
 
-    private static PhysicsRotation Sweeper(string name, float height, float halfLength, int arms, float speed, string colour)
+    /// <summary>Turning speed of the sweeper over the top tier (degrees per second).</summary>
+    public const float LowSweeperSpeed = 42f;
+
+    /// <summary>Thickness of a sweeper arm (m).</summary>
+    public const float SweeperThickness = 0.45f;
+
+    private static PhysicsRotation Sweeper(string name, SweeperShape shape, float speed, string colour, float startYaw = 0f)
     {
+        var (height, halfLength, arms) = shape;
         var pivot = new GameObject(name);
         pivot.Transform.Position = new Vector3(0f, height, 0f);
+        pivot.Transform.Rotation = EulerAngles3.ToQuaternion(new Vector3(0f, startYaw, 0f));
         var body = pivot.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 200f;
-        const float thickness = 0.45f;
+        const float thickness = SweeperThickness;
         for (int i = 0; i < arms; i++)
         {
             var arm = new GameObject("Arm" + i, pivot.Transform);
@@ -184,19 +200,5 @@ public static class WipeoutArena
         rotation.speed = speed;
         rotation.Enabled = false;
         return rotation;
-    }
-
-    private static Vector3 SnapToPlate(Vector3 p)
-    {
-        // Nearest axial cell by rounding in cube coordinates.
-        float d = PlateSpacing;
-        float r = p.Z / (d * MathF.Sqrt(3f) * 0.5f);
-        float q = p.X / d - r * 0.5f;
-        float s = -q - r;
-        int rq = (int)MathF.Round(q), rr = (int)MathF.Round(r), rs = (int)MathF.Round(s);
-        float dq = MathF.Abs(rq - q), dr = MathF.Abs(rr - r), ds = MathF.Abs(rs - s);
-        if (dq > dr && dq > ds) rq = -rr - rs;
-        else if (dr > ds) rr = -rq - rs;
-        return CellCentre(rq, rr, p.Y);
     }
 }

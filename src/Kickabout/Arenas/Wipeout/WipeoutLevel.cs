@@ -31,6 +31,7 @@ public static class WipeoutLevel
             level.platesTimeOut = Math.Max(0.05f, AppSettings.GetFloat("Wipeout:PlatesTimeOut", PlatesTimeOut));
             level.deadPoint = layout.DeadPoint;
             level.wipes = new List<PhysicsRotation>(layout.Sweepers);
+            level.sweeperShapes = new List<SweeperShape>(layout.SweeperShapes);
         });
     }
 }

@@ -39,6 +39,11 @@ public sealed class WipeoutLevelController : LevelController
     /// <summary>The sweepers, switched off until the round starts.</summary>
     public List<PhysicsRotation> wipes = new();
 
+    /// <summary>Each sweeper's height, reach and arms, in <see cref="wipes"/> order, for the bots.</summary>
+    public List<SweeperShape> sweeperShapes = new();
+
+    [NotCopied] private readonly Dictionary<PlayerController, WipeoutBotBrain> _brains = new();
+
     /// <summary>The round clock here counts the time survived, set by the scene, whatever the room says.</summary>
     public override bool TakesRoomRoundTime => false;
 
@@ -93,6 +98,18 @@ public sealed class WipeoutLevelController : LevelController
     }
 
     public override void RegisterInstance() => Instance = this;
+
+    /// <summary>Bots and the autopilot walk the standing plates and jump the low sweepers.</summary>
+    public override bool Steer(PlayerController character, Action jump)
+    {
+        if (!_brains.TryGetValue(character, out var brain))
+        {
+            brain = new WipeoutBotBrain(BotSkills.Current);
+            _brains[character] = brain;
+        }
+        brain.Step(character, this, jump, _brains.Values);
+        return true;
+    }
 
     /// <summary>
     /// A character has gone out. A member tells the master client; the master (or the offline

@@ -118,7 +118,8 @@ public sealed partial class BotScript : PlayerController
 
     protected override void FixedUpdate()
     {
-        Steer();
+        // A level with its own know-how (the knock-out plates) drives the bot itself.
+        if (levelController == null || !levelController.Steer(this, JumpUp)) Steer();
         if (debug) DrawPath();
     }
 

@@ -53,6 +53,10 @@ public static class TrainingScene
         var partnerTemplate = CharacterTemplates.Build("bot sparring", networked: false, bot: true, look: sparringLook);
         var partner = GameObject.Instantiate(partnerTemplate, new Vector3(0, 0.05f, 4.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         partner.Name = "bot sparring";
+        // The same dust, stars and shake as in the arenas.
+        Arenas.Feedback.ArenaEffects.Ensure();
+        new GameObject("Round Feedback").AddComponent<Arenas.Feedback.RoundFeedback>();
+        PracticePrompts.Build(player.GetComponent<PlayerController>()!, partner.GetComponent<PlayerController>()!);
 
         if (Environment.GetCommandLineArgs().Contains("--autopilot"))
             new GameObject("Autopilot").AddComponent<TrainingAutopilot>();

@@ -1,0 +1,40 @@
+using Kickabout.Engine.Core;
+using Kickabout.Engine.Hosting;
+
+namespace Kickabout.Characters.Bots;
+
+/// <summary>How well the bots play: how often they look again, how quickly they react, how much they go for the goal.</summary>
+public enum BotSkill
+{
+    Easy,
+    Normal,
+    Hard,
+}
+
+/// <summary>The bots' skill for this run, from the setting <c>Bots:Skill</c> (easy, normal, hard or 0–2; normal when unset).</summary>
+public static class BotSkills
+{
+    public const string Setting = "Bots:Skill";
+
+    public static BotSkill Current => Parse(AppSettings.Get(Setting, ""));
+
+    /// <summary>Reads a skill by name or number; anything else is logged and read as normal.</summary>
+    public static BotSkill Parse(string text)
+    {
+        text = text.Trim();
+        if (text.Length == 0) return BotSkill.Normal;
+        if (int.TryParse(text, out int n) && n is >= 0 and <= 2) return (BotSkill)n;
+        if (Enum.TryParse<BotSkill>(text, ignoreCase: true, out var skill) && Enum.IsDefined(skill)) return skill;
+        Log.Warning("[BotSkills] " + Setting + "=" + text + " is not easy, normal or hard; playing normal");
+        return BotSkill.Normal;
+    }
+
+    /// <summary>Seconds between a bot's fresh looks at the arena.</summary>
+    public static float ReplanSeconds(BotSkill skill) => skill switch { BotSkill.Easy => 1.2f, BotSkill.Hard => 0.3f, _ => 0.6f };
+
+    /// <summary>Chance that a bot sees a danger coming in time (a sweeper to jump, a hole ahead).</summary>
+    public static float Awareness(BotSkill skill) => skill switch { BotSkill.Easy => 0.5f, BotSkill.Hard => 0.97f, _ => 0.85f };
+
+    /// <summary>Chance per look that a bot goes for the prize (fruit, ball) instead of wandering.</summary>
+    public static float Drive(BotSkill skill) => skill switch { BotSkill.Easy => 0.3f, BotSkill.Hard => 0.9f, _ => 0.6f };
+}
