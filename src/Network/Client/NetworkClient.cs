@@ -93,6 +93,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
 
     void ITransportHandler.OnDisconnected(int connectionId, TransportDisconnect reason, byte[]? payload)
     {
+        if (ContinueRedirect(reason)) return;
         var cause = reason switch
         {
             TransportDisconnect.LocalClose => DisconnectCause.ClientRequest,
@@ -150,6 +151,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             case RoomProperties m: OnRoomPropertiesMessage(m); break;
             case PlayerProperties m: OnPlayerPropertiesMessage(m); break;
             case TimeSync m: OnTimeSync(m); break;
+            case Redirect m: OnRedirect(m); break;
             case Rpc or Serialize or StateRelay or Msg.Instantiate or Msg.Destroy or Ownership or Msg.LoadLevel: HandleRoomTraffic(message); break;
             default: _log.LogWarning("Ignored {Type} from the server", message.Type); break;
         }
@@ -157,6 +159,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
 
     private void OnWelcome(Welcome m)
     {
+        if (FinishRedirect(m)) return;
         if (State != ClientState.Connecting) return;
         UserId = m.UserId;
         State = ClientState.ConnectedToMaster;
