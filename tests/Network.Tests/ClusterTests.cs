@@ -88,7 +88,7 @@ public sealed class ClusterTests : IDisposable
         onC.CreateRoom("cee", new RoomOptions { MaxPlayers = 4 }, password: "open sesame");
         Until(() => onB.InRoom && onC.InRoom);
 
-        var browsers = new[] { onA, Client(b, "browsing b"), Client(c, "browsing c") };
+        var browsers = new[] { onA, Client(a, "browsing a"), Client(c, "browsing c") };
         foreach (var x in browsers) x.JoinLobby();
         Until(() => browsers.All(x => Listed(x).SequenceEqual(["bee", "cee"])), 3);
         Assert.All(browsers, x => Assert.True(x.RoomList.Single(r => r.Name == "cee").HasPassword));
@@ -107,10 +107,13 @@ public sealed class ClusterTests : IDisposable
         // Lobby changes on one server reach the others.
         Until(() => browsers[1].RoomList.Single(r => r.Name == "cee").PlayerCount == 2, 2);
 
-        // Node b dies without a word: its rooms leave every list while the room on c plays on.
+        // Node b stops heartbeating without a word, as a crashed one does: its rooms leave every list
+        // within 10 s while the room on c plays on.
         dirB.Abandon();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Until(() => !Listed(browsers[2]).Contains("bee") && !Listed(browsers[1]).Contains("bee"), 10);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 1, 10);
         b.Stop("test");
-        Until(() => !Listed(browsers[2]).Contains("bee"), 10);
         onA.GetView(4)!.Rpc("Score", RpcTarget.Others, 8);
         Until(() => probeC.Calls.Count == 2);
         Assert.DoesNotContain(dirC.Nodes, n => n.Id == "b");
