@@ -78,7 +78,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
         {
             directory.LostRedis(ex);
         }
-        log.LogInformation("Server {Node} is in the cluster at Redis {Redis}, reached by clients at {Host}:{Port}", directory.NodeId, settings.Redis, settings.PublicAddress, settings.PublicPort);
+        log.LogInformation("Server {Node} is in the cluster at Redis {Redis}", directory.NodeId, settings.Redis);
         return directory;
     }
 
@@ -164,6 +164,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
     public void Listening(int port)
     {
         _settings.PublicPort = port;
+        _log.LogInformation("Other servers send players here at {Host}:{Port}", _settings.PublicAddress, port);
         if (_lost) return;
         try
         {
