@@ -53,6 +53,8 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
     }
 
     public string NodeId { get; }
+    /// <summary>The Redis address without the options after it, which may hold a password.</summary>
+    private string RedisEndpoint => _settings.Redis.Split(',')[0];
     public JoinTickets? Tickets { get; }
 
     /// <summary>Connects to Redis (or keeps trying in the background when it is not there yet) and starts
@@ -78,7 +80,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
         {
             directory.LostRedis(ex);
         }
-        log.LogInformation("Server {Node} is in the cluster at Redis {Redis}", directory.NodeId, settings.Redis);
+        log.LogInformation("Server {Node} is in the cluster at Redis {Redis}", directory.NodeId, directory.RedisEndpoint);
         return directory;
     }
 
@@ -221,7 +223,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
     {
         if (_lost) return;
         _lost = true;
-        _log.LogWarning("Lost Redis at {Redis} ({Error}); serving this server's own rooms until it is back", _settings.Redis, ex.Message);
+        _log.LogWarning("Lost Redis at {Redis} ({Error}); serving this server's own rooms until it is back", RedisEndpoint, ex.Message);
         foreach (var name in _remote.Keys)
             if (_remote.TryRemove(name, out var r)) _remoteChanges.Enqueue(r.Listing with { Removed = true });
         _nodes.Clear();
@@ -248,7 +250,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
                 await db.HashSetAsync(_namesKey, name.ToLowerInvariant(), NodeId);
                 _dirty[name] = 0;
             }
-            _log.LogInformation("Redis at {Redis} is back; registered this server's {Rooms} rooms again", _settings.Redis, _local.Count);
+            _log.LogInformation("Redis at {Redis} is back; registered this server's {Rooms} rooms again", RedisEndpoint, _local.Count);
         }
         await FlushAsync();
         await RefreshAsync(db);

@@ -67,7 +67,7 @@ public sealed class RoomServerOptions
         if (MetricsPort > 0 && string.IsNullOrWhiteSpace(MetricsHost)) problems.Add("Server:MetricsHost is empty");
         if (!string.IsNullOrWhiteSpace(Redis))
         {
-            if (!LocalServer.TryParseHostPort(Redis, 6379, out _, out _, out var redisError)) problems.Add($"Server:Redis '{Redis}': {redisError}");
+            if (!LocalServer.TryParseHostPort(Redis.Split(',')[0], 6379, out _, out _, out var redisError)) problems.Add($"Server:Redis '{Redis}': {redisError}");
             if (string.IsNullOrWhiteSpace(PublicAddress)) problems.Add("Server:PublicAddress must say what clients dial when Server:Redis is set");
             if (Capacity < 1) problems.Add($"Server:Capacity {Capacity} must be at least 1");
             if (PublicPort is < 0 or > 65535) problems.Add($"Server:PublicPort {PublicPort} is not a UDP port (0–65535)");

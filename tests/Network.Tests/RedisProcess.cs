@@ -36,7 +36,14 @@ public sealed class RedisProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        _process = Process.Start(info) ?? throw new InvalidOperationException("redis-server did not start");
+        try
+        {
+            _process = Process.Start(info) ?? throw new InvalidOperationException("redis-server did not start");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("redis-server is not installed; ./test.sh installs it when run as root (apt-get install redis-server)");
+        }
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
         var ready = SpinWait.SpinUntil(() =>
