@@ -35,8 +35,8 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private volatile int _rooms, _peers;
-    private bool _lost;
-    private bool _abandoned;
+    private volatile bool _lost;
+    private volatile bool _abandoned;
 
     private RedisDirectory(ClusterSettings settings, ConnectionMultiplexer redis, ILogger log)
     {
@@ -236,13 +236,17 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
         if (_abandoned) return;
         var db = Db;
         var self = Self();
+        // A record that is gone while this server ran means the others dropped it (a long pause, or Redis
+        // restarted): its rooms must be claimed again, as after Redis was lost.
+        var dropped = !await db.KeyExistsAsync(NodeKey(NodeId)) && !_local.IsEmpty;
         await db.HashSetAsync(NodeKey(NodeId), [
             new("host", self.Host), new("port", self.Port), new("rooms", self.Rooms), new("peers", self.Peers), new("capacity", self.Capacity),
         ]);
         await db.KeyExpireAsync(NodeKey(NodeId), TimeSpan.FromSeconds(_settings.NodeTimeToLiveSeconds));
         await db.SetAddAsync(_nodesKey, NodeId);
-        if (_lost)
+        if (_lost || dropped)
         {
+            if (_lost) _log.LogInformation("Redis at {Redis} is back", RedisEndpoint);
             _lost = false;
             // Redis may have restarted empty, or other servers may have dropped this one: claim everything again.
             foreach (var name in _local.Keys)
@@ -250,7 +254,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
                 await db.HashSetAsync(_namesKey, name.ToLowerInvariant(), NodeId);
                 _dirty[name] = 0;
             }
-            _log.LogInformation("Redis at {Redis} is back; registered this server's {Rooms} rooms again", RedisEndpoint, _local.Count);
+            _log.LogInformation("Registered this server's {Rooms} rooms again", _local.Count);
         }
         await FlushAsync();
         await RefreshAsync(db);
@@ -404,7 +408,6 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
     public void Dispose()
     {
         if (_abandoned) return;
-        _abandoned = true;
         _stop.Cancel();
         try
         {
@@ -418,6 +421,8 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
             try
             {
                 var db = Db;
+                // Rooms closed while the server stopped go out with the news of their closing.
+                FlushAsync().GetAwaiter().GetResult();
                 foreach (var name in _local.Keys) RemoveRoomAsync(db, name, NodeId).GetAwaiter().GetResult();
                 db.KeyDelete(NodeKey(NodeId));
                 db.SetRemove(_nodesKey, NodeId);
@@ -428,6 +433,7 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
                 _log.LogWarning("Could not take server {Node} out of the directory ({Error}); its record expires by itself", NodeId, ex.Message);
             }
         }
+        _abandoned = true;
         _redis.Dispose();
         _stop.Dispose();
     }

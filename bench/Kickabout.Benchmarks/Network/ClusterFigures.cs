@@ -98,8 +98,13 @@ public static class ClusterFigures
         Spin(clients, () => clients.All(c => c.State == ClientState.ConnectedToMaster));
         clients[0].CreateRoom($"bench{room}");
         Spin(clients, () => clients[0].InRoom);
-        foreach (var c in clients.Skip(1)) c.JoinRoom($"bench{room}");
-        Spin(clients, () => clients.All(c => c.InRoom));
+        // Another server hears of the new room a moment later; a join refused before then is tried again.
+        Spin(clients, () =>
+        {
+            foreach (var c in clients.Skip(1))
+                if (c.State == ClientState.ConnectedToMaster) c.JoinRoom($"bench{room}");
+            return clients.All(c => c.InRoom);
+        });
         for (var p = 0; p < clients.Count; p++)
         {
             var c = clients[p];
@@ -116,7 +121,7 @@ public static class ClusterFigures
                     c.RegisterView(v);
                 }
             };
-            c.Instantiate("Characters/Player", Vector3.Zero, Quaternion.Identity, 2);
+            c.Instantiate("characters/player", Vector3.Zero, Quaternion.Identity, 2);
             worker.Add(c, view);
         }
     }
@@ -128,7 +133,7 @@ public static class ClusterFigures
         {
             foreach (var c in clients) c.Service();
             Thread.Sleep(1);
-            if (Now() > deadline) throw new TimeoutException("a room could not be set up in 15 s");
+            if (Now() > deadline) throw new TimeoutException("a room could not be set up in 15 s: " + string.Join(", ", clients.Select(c => $"{c.State} {c.DisconnectMessage}")));
         }
     }
 
@@ -149,6 +154,8 @@ public static class ClusterFigures
         info.Environment["KICKABOUT_Server__ClusterSecret"] = secret;
         info.Environment["DOTNET_NOLOGO"] = "1";
         var p = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
+        p.OutputDataReceived += (_, e) => { if (e.Data is { } line && (line.Contains("warn") || line.Contains("fail"))) Console.WriteLine($"// server {core}: {line}"); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is { } line) Console.WriteLine($"// server {core}: {line}"); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
