@@ -67,6 +67,8 @@ public sealed class RedisDirectory : IClusterDirectory, IDisposable
         options.ConnectTimeout = 2000;
         options.SyncTimeout = 1000;
         options.AsyncTimeout = 1000;
+        // Try again every second rather than backing off: a server wants its lobby whole as soon as Redis is back.
+        options.ReconnectRetryPolicy = new LinearRetry(1000);
         options.ClientName = "kickabout-" + (settings.NodeId.Length > 0 ? settings.NodeId : "node");
         var redis = ConnectionMultiplexer.Connect(options);
         if (string.IsNullOrEmpty(settings.Secret))
