@@ -110,6 +110,11 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
                 : $"no answer after {Math.Max(0, Settings.Clock() - _connectStarted):0} s";
             text = $"Could not reach the room server at {Settings.Host}:{Settings.Port} ({why})";
         }
+        else if (cause == DisconnectCause.Timeout)
+        {
+            // A server that crashed, or a network that went down, says nothing: this is all the player hears.
+            text = $"Lost the room server at {Settings.Host}:{Settings.Port}: it stopped answering";
+        }
         if (payload is { Length: > 0 } && MessageCodec.Decode(payload, out _) is Refusal refusal)
         {
             cause = refusal.Cause;
