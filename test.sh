@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Restores, builds and runs every test project, then prints one line: "N passed, N failed".
 # Window tests need a display: without one the run goes under xvfb-run, installed with
-# apt-get when missing (as root).
+# apt-get when missing (as root); so is redis-server, which the scale-out tests run.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -20,6 +20,18 @@ ensure_display_tools() {
     echo "Missing ${missing[*]}: install them (e.g. sudo apt-get install ${missing[*]}) for the window tests" >&2
   fi
 }
+
+# The scale-out tests start redis-server processes of their own.
+ensure_redis() {
+  command -v redis-server >/dev/null 2>&1 && return 0
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing redis-server for the scale-out tests"
+    apt-get update -qq >/dev/null && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq redis-server >/dev/null
+  else
+    echo "Missing redis-server: install it (e.g. sudo apt-get install redis-server) for the scale-out tests" >&2
+  fi
+}
+ensure_redis
 
 runner=()
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then

@@ -18,6 +18,11 @@ public static class Program
         ["--app-version"] = "Server:AppVersion",
         ["--metrics-port"] = "Server:MetricsPort",
         ["--metrics-host"] = "Server:MetricsHost",
+        ["--redis"] = "Server:Redis",
+        ["--public-address"] = "Server:PublicAddress",
+        ["--public-port"] = "Server:PublicPort",
+        ["--node-id"] = "Server:NodeId",
+        ["--capacity"] = "Server:Capacity",
     };
 
     public static int Main(string[] args)

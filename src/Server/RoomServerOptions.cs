@@ -30,6 +30,20 @@ public sealed class RoomServerOptions
     public string MetricsHost { get; set; } = "localhost";
     /// <summary>TCP port of the Prometheus metrics (and health) endpoint, /metrics; 0 turns it off.</summary>
     public int MetricsPort { get; set; } = 9105;
+    /// <summary>host:port of the Redis server of a cluster; empty runs this server on its own.</summary>
+    public string? Redis { get; set; }
+    /// <summary>Address (or host name) clients dial to reach this server when another server sends them here.</summary>
+    public string? PublicAddress { get; set; }
+    /// <summary>Port clients dial, when it is not <see cref="Port"/> (behind a port mapping).</summary>
+    public int PublicPort { get; set; }
+    /// <summary>This server's id in the cluster; empty picks a random one.</summary>
+    public string? NodeId { get; set; }
+    /// <summary>Connections this server is meant to hold; creates go to the server with the most room.</summary>
+    public int Capacity { get; set; } = 800;
+    /// <summary>Shared by every server of a cluster to sign join tickets; without it players join only the
+    /// rooms of the server they reach. Set it in the environment (KICKABOUT_Server__ClusterSecret), never on a command line.</summary>
+    public string? ClusterSecret { get; set; }
+
     /// <summary>The networked templates the game instantiates and who may hold each; empty serves any.</summary>
     public Dictionary<string, TemplateRule> Templates { get; set; } = new(StringComparer.Ordinal);
 
@@ -51,6 +65,15 @@ public sealed class RoomServerOptions
         if (PasswordCooldownSeconds < 0) problems.Add($"Server:PasswordCooldownSeconds {PasswordCooldownSeconds} cannot be negative");
         if (MetricsPort is < 0 or > 65535) problems.Add($"Server:MetricsPort {MetricsPort} is not a TCP port (0–65535)");
         if (MetricsPort > 0 && string.IsNullOrWhiteSpace(MetricsHost)) problems.Add("Server:MetricsHost is empty");
+        if (!string.IsNullOrWhiteSpace(Redis))
+        {
+            if (!LocalServer.TryParseHostPort(Redis.Split(',')[0], 6379, out _, out _, out var redisError)) problems.Add($"Server:Redis '{Redis}': {redisError}");
+            if (string.IsNullOrWhiteSpace(PublicAddress)) problems.Add("Server:PublicAddress must say what clients dial when Server:Redis is set");
+            if (Capacity < 1) problems.Add($"Server:Capacity {Capacity} must be at least 1");
+            if (PublicPort is < 0 or > 65535) problems.Add($"Server:PublicPort {PublicPort} is not a UDP port (0–65535)");
+            if (!string.IsNullOrEmpty(ClusterSecret) && ClusterSecret.Length < JoinTickets.MinSecretLength)
+                problems.Add($"Server:ClusterSecret must have at least {JoinTickets.MinSecretLength} characters");
+        }
         foreach (var path in Templates.Keys)
             if (System.Text.Encoding.UTF8.GetByteCount(path) > Network.Protocol.ProtocolLimits.MaxPathBytes)
                 problems.Add($"Server:Templates has a path over {Network.Protocol.ProtocolLimits.MaxPathBytes} bytes");

@@ -51,6 +51,8 @@ public class MessageRoundTripTests
         new TimeSync { ClientTime = 12.5, ServerTime = double.MaxValue },
         new TimeSync(),
         new LoadLevel { SceneName = "level1 (multiplayer)" },
+        new Redirect { WasCreate = true, Host = "node-3.example", Port = 65535, Ticket = new string('t', ProtocolLimits.MaxTicketBytes) },
+        new PresentTicket { Ticket = "j.abc.def.1.n.sig" },
     ];
 
     public static TheoryData<INetworkMessage> Messages() => new(All());
@@ -107,6 +109,7 @@ public class MessageRoundTripTests
         { "string longer than the packet", Patch(new Welcome { UserId = "abc" }, 1, 250) },
         { "invalid utf-8", [.. MessageCodec.ToBytes(new Welcome { UserId = "ab" })[..^2], 0xC3, 0x28] },
         { "view id zero", Patch(new Destroy { InstantiationId = 1 }, 1, 0) },
+        { "redirect to port zero", [.. MessageCodec.ToBytes(new Redirect { Host = "h", Port = 1 })[..^4], 0, 0, 0, 0] },
         { "oversized", [(byte)MessageType.LoadLevel, .. new byte[ProtocolLimits.MaxPacketBytes + 1]] },
         { "instantiate without views", Patch(new Instantiate { ViewIds = [1001] }, 1 + 4 + 2 + 0 + 12 + 16, 0) },
     };

@@ -89,6 +89,8 @@ public sealed partial class ServerProcessTests
     [InlineData("--port 70000", "Server:Port 70000 is not a UDP port")]
     [InlineData("--address nowhere", "Server:Address 'nowhere' is not an IP address")]
     [InlineData("--metrics-port 99999", "Server:MetricsPort 99999 is not a TCP port")]
+    [InlineData("--redis 127.0.0.1:6379", "Server:PublicAddress must say what clients dial")]
+    [InlineData("--redis 127.0.0.1:port --public-address 10.0.0.2", "Server:Redis '127.0.0.1:port'")]
     public void A_setting_that_cannot_be_used_stops_the_server_with_one_line_and_exit_code_2(string args, string message)
     {
         using var server = new ServerProcess(args);

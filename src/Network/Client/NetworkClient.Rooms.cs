@@ -31,7 +31,7 @@ public sealed partial class NetworkClient
         }
         if (!CheckProperties(options.CustomProperties, "CreateRoom")) return false;
         BeginJoin();
-        return Send(new Msg.CreateRoom { Name = check.Clean, Options = options, Password = password });
+        return Send(_joinRequest = new Msg.CreateRoom { Name = check.Clean, Options = options, Password = password });
     }
 
     /// <summary>Joins a room by name. OnJoinedRoom follows, or OnJoinRoomFailed with NotFound, Full, Closed
@@ -41,7 +41,7 @@ public sealed partial class NetworkClient
         if (!CanStartJoin("JoinRoom") || !CheckPassword(password, "JoinRoom")) return false;
         if (System.Text.Encoding.UTF8.GetByteCount(name) > ProtocolLimits.MaxNameBytes) { _log.LogWarning("JoinRoom ignored: no room name is that long"); return false; }
         BeginJoin();
-        return Send(new Msg.JoinRoom { Name = name, Password = password });
+        return Send(_joinRequest = new Msg.JoinRoom { Name = name, Password = password });
     }
 
     /// <summary>Leaves the current room; OnLeftRoom follows and the client is back at the master (not in the lobby).</summary>

@@ -93,6 +93,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
 
     void ITransportHandler.OnDisconnected(int connectionId, TransportDisconnect reason, byte[]? payload)
     {
+        if (ContinueRedirect(reason)) return;
         var cause = reason switch
         {
             TransportDisconnect.LocalClose => DisconnectCause.ClientRequest,
@@ -108,6 +109,11 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
                 ? "the host name is not known"
                 : $"no answer after {Math.Max(0, Settings.Clock() - _connectStarted):0} s";
             text = $"Could not reach the room server at {Settings.Host}:{Settings.Port} ({why})";
+        }
+        else if (cause == DisconnectCause.Timeout)
+        {
+            // A server that crashed, or a network that went down, says nothing: this is all the player hears.
+            text = $"Lost the room server at {Settings.Host}:{Settings.Port}: it stopped answering";
         }
         if (payload is { Length: > 0 } && MessageCodec.Decode(payload, out _) is Refusal refusal)
         {
@@ -150,6 +156,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             case RoomProperties m: OnRoomPropertiesMessage(m); break;
             case PlayerProperties m: OnPlayerPropertiesMessage(m); break;
             case TimeSync m: OnTimeSync(m); break;
+            case Redirect m: OnRedirect(m); break;
             case Rpc or Serialize or StateRelay or Msg.Instantiate or Msg.Destroy or Ownership or Msg.LoadLevel: HandleRoomTraffic(message); break;
             default: _log.LogWarning("Ignored {Type} from the server", message.Type); break;
         }
@@ -157,6 +164,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
 
     private void OnWelcome(Welcome m)
     {
+        if (FinishRedirect(m)) return;
         if (State != ClientState.Connecting) return;
         UserId = m.UserId;
         State = ClientState.ConnectedToMaster;

@@ -54,6 +54,8 @@ public static class MessageCodec
             MessageType.StateRelay => StateRelay.Read(r),
             MessageType.TimeSync => TimeSync.Read(r),
             MessageType.Welcome => Welcome.Read(r),
+            MessageType.Redirect => Redirect.Read(r),
+            MessageType.PresentTicket => PresentTicket.Read(r),
             _ => null,
         };
         if (message is null) { error = $"unknown message type {(byte)type}"; return null; }

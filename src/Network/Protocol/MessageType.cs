@@ -28,4 +28,6 @@ public enum MessageType : byte
     LoadLevel = 23,
     StateRelay = 24,
     TimeSync = 25,
+    Redirect = 26,
+    PresentTicket = 27,
 }

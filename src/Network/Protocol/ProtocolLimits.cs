@@ -8,6 +8,8 @@ public static class ProtocolLimits
     public const int MaxPacketBytes = 16 * 1024;
     public const int MaxStringBytes = 1024;
     public const int MaxNameBytes = 64;
+    /// <summary>Longest join ticket a server accepts.</summary>
+    public const int MaxTicketBytes = 512;
     /// <summary>Characters a player's nickname may have.</summary>
     public const int MaxNickNameChars = 20;
     /// <summary>Characters a room name may have.</summary>

@@ -20,6 +20,7 @@ public sealed partial class NetworkServer
         var rooms = new List<RoomListing>();
         foreach (var room in _rooms.Values)
             if (room.Options.IsVisible) rooms.Add(room.ToListing());
+        AddRemoteListings(rooms);
         SendRoomList(rooms, full: true, [peer]);
     }
 

@@ -18,6 +18,7 @@ public sealed partial class NetworkServer
             RefuseRoom(peer, true, RoomError.InvalidRequest, $"room properties over {_settings.MaxRoomPropertyBytes} bytes");
             return;
         }
+        if (RedirectCreate(peer, name)) return;
         var room = new ServerRoom(name, m.Options, m.Password);
         if (_rooms.ContainsKey(name) || !_registry.TryClaim(name, room.ToListing()))
         {
@@ -25,6 +26,7 @@ public sealed partial class NetworkServer
             return;
         }
         _rooms[name] = room;
+        Cluster?.RoomOpened(name, m.Password);
         _log.LogInformation("Room {Room} created by {Nick} ({Max} players{Locked})", LogText.Escape(name), LogText.Escape(peer.NickName), m.Options.MaxPlayers, room.HasPassword ? ", password set" : "");
         AddToRoom(peer, room, created: true);
     }
@@ -33,16 +35,21 @@ public sealed partial class NetworkServer
     {
         var name = m.Name.Trim();
         if (peer.Room is not null) { RefuseRoom(peer, false, RoomError.InvalidRequest, "already in a room"); return; }
-        if (!_rooms.TryGetValue(name, out var room)) { RefuseRoom(peer, false, RoomError.NotFound, $"no room named '{name}'"); return; }
+        var ticketed = TakeGrant(peer, TicketKind.Join, name);
+        if (!_rooms.TryGetValue(name, out var room))
+        {
+            if (!RedirectJoin(peer, name, m.Password)) RefuseRoom(peer, false, RoomError.NotFound, $"no room named '{name}'");
+            return;
+        }
         if (!room.Options.IsOpen) { RefuseRoom(peer, false, RoomError.Closed, $"room '{room.Name}' is closed"); return; }
         if (room.Players.Count >= room.Options.MaxPlayers) { RefuseRoom(peer, false, RoomError.Full, $"room '{room.Name}' is full"); return; }
-        if (room.HasPassword && !PasswordAccepted(peer, room, m.Password)) return;
+        if (room.HasPassword && !ticketed && !PasswordAccepted(peer, room.Name, room.CheckPassword, m.Password)) return;
         AddToRoom(peer, room, created: false);
     }
 
     /// <summary>Checks a typed password unless this connection or its address is cooling down after too
     /// many wrong ones; while it is, the password is not even looked at.</summary>
-    private bool PasswordAccepted(ServerPeer peer, ServerRoom room, string typed)
+    private bool PasswordAccepted(ServerPeer peer, string roomName, Func<string, bool> check, string typed)
     {
         var now = _settings.Clock();
         var byConnection = ConnectionKey(peer);
@@ -51,11 +58,11 @@ public sealed partial class NetworkServer
         if (wait > 0)
         {
             Stats.PasswordRefused();
-            _problems.Report("Password tries refused", Where(peer), $"cooling down for room '{LogText.Escape(room.Name)}'", now);
+            _problems.Report("Password tries refused", Where(peer), $"cooling down for room '{LogText.Escape(roomName)}'", now);
             RefuseRoom(peer, false, RoomError.TooManyAttempts, $"too many wrong passwords; try again in {Math.Ceiling(wait):0} s");
             return false;
         }
-        if (room.CheckPassword(typed)) return true;
+        if (check(typed)) return true;
         Stats.PasswordMissed();
         _passwords.Miss(byConnection, now);
         if (byAddress is not null) _passwords.Miss(byAddress, now);

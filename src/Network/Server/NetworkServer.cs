@@ -48,6 +48,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
         _transport.Poll(this);
         var now = _settings.Clock();
         ServiceLobby(now);
+        ServiceCluster(now);
         FlushDueState(now);
         if (now >= _nextHousekeeping)
         {
@@ -150,6 +151,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
             case Destroy m: OnDestroy(peer, m); break;
             case Ownership m: OnOwnership(peer, m); break;
             case LoadLevel m: OnLoadLevel(peer, m); break;
+            case PresentTicket m: OnPresentTicket(peer, m); break;
             case TimeSync m: Send(peer, new TimeSync { ClientTime = m.ClientTime, ServerTime = _settings.Clock() }); break;
             default: Drop(peer, DropCause.Rules, $"{message.Type} is not a client message"); break;
         }

@@ -29,11 +29,12 @@ public sealed class ServerHost : IDisposable
     public NetworkServer Server => _server;
 
     /// <summary>Binds a socket server on <paramref name="address"/>:<paramref name="port"/> (0 picks a free port)
+    /// with <paramref name="registry"/> (a cluster directory for a server of a cluster; by default its own)
     /// and starts servicing it. Returns null when the port is taken.</summary>
-    public static ServerHost? TryStart(IPAddress address, int port, ServerSettings? settings = null, ILogger? logger = null, LiteNetOptions? options = null)
+    public static ServerHost? TryStart(IPAddress address, int port, ServerSettings? settings = null, ILogger? logger = null, LiteNetOptions? options = null, IRoomRegistry? registry = null)
     {
         var transport = new LiteNetServerTransport(address, port, options);
-        var server = new NetworkServer(transport, settings, logger);
+        var server = new NetworkServer(transport, settings, logger, registry);
         if (!server.Start())
         {
             transport.Dispose();

@@ -15,6 +15,8 @@ internal sealed class ServerPeer(int connectionId, double connectedAt, RateLimit
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
     /// <summary>Where the connection comes from, for the per-address password limit and for logs.</summary>
     public string Address { get; set; } = "";
+    /// <summary>What a join ticket this connection presented lets it do next; null for nothing.</summary>
+    public JoinGrant? Grant { get; set; }
     /// <summary>Kept calls and instantiations this peer has in its current room, and their bytes.</summary>
     public int KeptCount { get; set; }
     public long KeptBytes { get; set; }
