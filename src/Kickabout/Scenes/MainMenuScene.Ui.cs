@@ -45,6 +45,7 @@ public static partial class MainMenuScene
         UiFactory.ComingSoon(manager.skinsButton, false);
         manager.coinsSlot = Ads.WatchAds.Build(root.Transform).RectTransform;
         BuildPicker(root.Transform, manager, catalogue);
+        VersionLabel.Build(root.Transform);
         return root.GameObject;
     }
 
