@@ -7,6 +7,7 @@ namespace Kickabout.Release.Tests;
 /// <summary>The Linux archives run as a player or an operator gets them: unpacked into an empty
 /// folder, started with no .NET on the PATH and a home of their own (so the single file unpacks its
 /// libraries afresh).</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class LinuxArchiveRunTests
 {
     [Fact]
@@ -27,6 +28,29 @@ public class LinuxArchiveRunTests
         Assert.NotEqual(0, Run("/bin/sh", dir.Path, "-c", "command -v dotnet").Code);
         var version = Run(Path.Combine(top, "Kickabout"), dir.Path, "--version");
         Assert.Equal((0, "Kickabout " + ReleaseArchives.Version), (version.Code, version.Output.Trim()));
+    }
+
+    [Theory]
+    // No desktop at all, and a desktop whose system has no OpenGL library (ldconfig knows none).
+    [InlineData(null, 3, "needs a graphical desktop")]
+    [InlineData(":99", 4, "needs OpenGL, and this system has no OpenGL library (libGL.so.1)")]
+    public void LauncherSaysWhatIsMissing(string? display, int expectedCode, string expected)
+    {
+        using var dir = new TempDirectory();
+        string top = ReleaseArchives.Unpack(ReleaseArchives.Require("game", "linux-x64"), Directory.CreateDirectory(dir.File("unpacked")).FullName);
+        string fakes = Directory.CreateDirectory(dir.File("fakes")).FullName;
+        File.WriteAllText(Path.Combine(fakes, "ldconfig"), "#!/bin/sh\necho '0 libs found in cache'\n");
+        File.SetUnixFileMode(Path.Combine(fakes, "ldconfig"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+        var info = StartInfo(Path.Combine(top, "kickabout.sh"), dir.Path, "--data-dir", dir.File("data"));
+        info.Environment["PATH"] = fakes + ":" + info.Environment["PATH"];
+        if (display != null) info.Environment["DISPLAY"] = display;
+        var (code, output) = Run(info);
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expected, output);
+        // It stopped before the game: nothing was written.
+        Assert.False(Directory.Exists(dir.File("data")));
     }
 
     [Fact]
@@ -88,20 +112,24 @@ public class LinuxArchiveRunTests
         }
     }
 
-    private static (int Code, string Output) Run(string program, string home, params string[] args)
+    private static (int Code, string Output) Run(string program, string home, params string[] args) => Run(StartInfo(program, home, args));
+
+    private static (int Code, string Output) Run(ProcessStartInfo info)
     {
-        using var process = Process.Start(StartInfo(program, home, args))!;
+        using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException(program + " did not exit");
+            throw new TimeoutException(info.FileName + " did not exit");
         }
         return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 
-    /// <summary>A clean environment: a home of its own, a PATH without any folder that holds dotnet, no .NET variables.</summary>
+    /// <summary>A clean environment: a home of its own, no .NET variables, and a PATH on which no dotnet
+    /// can be found. A folder of the PATH that holds dotnet (on merged-/usr systems that is /usr/bin
+    /// itself) is replaced by a copy of it made of links to everything in it but dotnet.</summary>
     private static ProcessStartInfo StartInfo(string program, string home, params string[] args)
     {
         var info = new ProcessStartInfo(program)
@@ -113,9 +141,26 @@ public class LinuxArchiveRunTests
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Clear();
-        string path = string.Join(':', (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':')
-            .Where(p => p.Length > 0 && !File.Exists(Path.Combine(p, "dotnet"))));
-        info.Environment["PATH"] = path;
+        var path = new List<string>();
+        foreach (var (folder, i) in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':').Select((f, i) => (f, i)))
+        {
+            if (folder.Length == 0 || !Directory.Exists(folder)) continue;
+            if (!File.Exists(Path.Combine(folder, "dotnet")))
+            {
+                path.Add(folder);
+                continue;
+            }
+            string shadow = Directory.CreateDirectory(Path.Combine(home, "path-without-dotnet", i.ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder))
+            {
+                string name = Path.GetFileName(entry);
+                string link = Path.Combine(shadow, name);
+                if (name != "dotnet" && !File.Exists(link) && !Directory.Exists(link))
+                    File.CreateSymbolicLink(link, entry);
+            }
+            path.Add(shadow);
+        }
+        info.Environment["PATH"] = string.Join(':', path);
         info.Environment["HOME"] = home;
         info.Environment["LANG"] = "C.UTF-8";
         return info;
