@@ -78,6 +78,8 @@ public class LinuxArchiveRunTests
         using var dir = new TempDirectory();
         string top = ReleaseArchives.Unpack(ReleaseArchives.Require("server", "linux-x64"), Directory.CreateDirectory(dir.File("unpacked")).FullName);
         int port = FreeUdpPort();
+        var version = Run(Path.Combine(top, "Kickabout.Server"), dir.Path, "--version");
+        Assert.Equal((0, "kickabout-server " + ReleaseArchives.Version), (version.Code, version.Output.Trim()));
 
         using var server = Process.Start(StartInfo(Path.Combine(top, "Kickabout.Server"), dir.Path, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--metrics-port", "0"))!;
         var output = new System.Text.StringBuilder();
