@@ -21,6 +21,14 @@ public static class GameOptions
         new CommandLineOption("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
         new CommandLineOption("exit-after-round", null, "quit once a round has ended and the menu is back"),
         new CommandLineOption("keys", "SCRIPT", "play from a script of key presses instead of the devices, e.g. \"focus:OK Enter scene:MainMenu Escape\""),
+        new CommandLineOption("version", null, "show the version and quit"),
+    };
+
+    /// <summary>Options for building and checking releases, left out of the help.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> Hidden = new[]
+    {
+        new CommandLineOption("render-icon", "FILE", "draw the game's icon into FILE (PNG, 256 px) and quit"),
+        new CommandLineOption("crash-test", null, "crash on purpose once the first scene is up"),
     };
 
     /// <summary>The options this run was started with; null until the program has parsed them.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Storage;
@@ -12,9 +13,12 @@ public static class Program
     private const string DataFolderName = "kickabout";
     private const string SettingsPrefix = "KICKABOUT_";
 
+    /// <summary>The exit code of a run that crashed (EX_SOFTWARE), so scripts can tell it from a refusal.</summary>
+    public const int CrashExitCode = 70;
+
     public static int Main(string[] args)
     {
-        var options = LaunchOptions.Parse(args, GameOptions.All, out var error);
+        var options = LaunchOptions.Parse(args, GameOptions.All.Concat(GameOptions.Hidden), out var error);
         if (options == null)
             return Fail(error!);
         if (options.HelpRequested)
@@ -22,6 +26,14 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage("kickabout", GameOptions.All));
             return 0;
         }
+        Application.Version = Application.VersionOf(typeof(Program).Assembly);
+        if (options.Has("version"))
+        {
+            Console.WriteLine(ProductName + " " + Application.Version);
+            return 0;
+        }
+        if (options.Get("render-icon") is { } iconPath)
+            options = IconScene.LaunchOptionsFor(options, iconPath);
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
 
@@ -30,6 +42,9 @@ public static class Program
         var dataDir = DataDirectory.Resolve(DataFolderName, options.DataDirectory);
         Application.DataPath = dataDir;
         Log.OpenFile(Path.Combine(dataDir, "kickabout.log"));
+        Log.Info(ProductName + " " + Application.Version + " on " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture
+            + " (" + RuntimeInformation.FrameworkDescription + "), data in " + dataDir);
+        CrashHandler.Install();
         var overrides = options.SettingOverrides.Select(s => s.Key + "=" + s.Value).ToList();
         if (options.Get("server") is { } server)
         {
@@ -57,11 +72,21 @@ public static class Program
             }
             // Headless and online, the game keeps to real time: the other players' games do.
             HeadlessHost.PaceToRealTime = static () => Net.NetworkService.IsConnected;
-            return HostRunner.Run(options, ReadWindowSettings(), () =>
+            bool crashTest = options.Has("crash-test");
+            var window = IconScene.IsIconRun(options) ? IconScene.Window : ReadWindowSettings();
+            return HostRunner.Run(options, window, () =>
             {
                 Audio.GameAudio.Install();
                 SceneManager.LoadScene(scene);
+                if (crashTest)
+                    throw new CrashTestException();
             });
+        }
+        catch (Exception e)
+        {
+            // Caught here rather than left to the runtime so that the clean-up below still runs.
+            CrashHandler.Report(e);
+            return CrashExitCode;
         }
         finally
         {

@@ -9,7 +9,8 @@ public class AudioCaptureTests
     private static AudioCapture Run(GameProcess game, params string[] args)
     {
         string wav = Path.Combine(game.DataDir, "mix.wav");
-        var (code, _, err) = game.Run(["--headless", "--audio-capture", wav, .. args]);
+        // A fixed seed: the same round, so the same sounds at the same moments, every run.
+        var (code, _, err) = game.Run(["--headless", "--audio-capture", wav, "--Game:Seed=3", .. args]);
         Assert.True(code == 0, err);
         return AudioCapture.Read(wav);
     }

@@ -76,4 +76,7 @@ public static class Log
     public static void OpenFile(string path) => LogSinks.OpenFile(path);
 
     public static void CloseFile() => LogSinks.CloseFile();
+
+    /// <summary>The full path of the open log file, or null when there is none.</summary>
+    public static string? FilePath => LogSinks.FilePath;
 }

@@ -19,12 +19,16 @@ internal static class LogSinks
 
     public static double Now => Clock.Elapsed.TotalSeconds;
 
+    /// <summary>The file this run logs to; null before <see cref="OpenFile"/> and after <see cref="CloseFile"/>.</summary>
+    public static string? FilePath { get; private set; }
+
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             _file?.Dispose();
             _file = LogFile.Open(path);
+            FilePath = _file == null ? null : Path.GetFullPath(path);
         }
     }
 
@@ -34,6 +38,7 @@ internal static class LogSinks
         {
             _file?.Dispose();
             _file = null;
+            FilePath = null;
         }
     }
 

@@ -24,7 +24,7 @@ public static class WindowHost
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, settings.Width), Math.Max(240, settings.Height), settings.Title);
+        Raylib.InitWindow(Math.Max(256, settings.Width), Math.Max(240, settings.Height), settings.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");

@@ -46,6 +46,7 @@ public static partial class MainMenuScene
         manager.coinsSlot = Ads.WatchAds.Build(root.Transform).RectTransform;
         PrivacyButton.Build(root.Transform);
         BuildPicker(root.Transform, manager, catalogue);
+        VersionLabel.Build(root.Transform);
         return root.GameObject;
     }
 

@@ -39,6 +39,7 @@ public static class SceneCatalog
         SceneManager.Register("arena-soccer", 112, Arenas.ArenaOverview.Soccer);
         SceneManager.Register("arena-spinner", 113, Arenas.ArenaOverview.Spinner);
         SceneManager.Register(Showcases.DailyShowcase.SceneName, 120, Showcases.DailyShowcase.Build);
+        SceneManager.Register(IconScene.Name, 130, IconScene.Build);
 
         Characters.CharacterTemplates.BotController = Characters.Bots.BotScript.AddTo;
         Characters.CharacterTemplates.Register();

@@ -131,14 +131,17 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("/xdg", "/home/ann", "/xdg/app")]
-    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/app")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/app")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/app")]
-    public void DataDirectoryFollowsXdgOnLinux(string? xdg, string home, string expected)
+    [InlineData(DataDirectorySystem.Freedesktop, "/xdg", "/home/ann", null, "/xdg/app")]
+    [InlineData(DataDirectorySystem.Freedesktop, "relative/xdg", "/home/ann", null, "/home/ann/.local/share/app")]
+    [InlineData(DataDirectorySystem.Freedesktop, "", "/home/ann", null, "/home/ann/.local/share/app")]
+    [InlineData(DataDirectorySystem.Freedesktop, null, "/home/ann", "/roaming", "/home/ann/.local/share/app")]
+    // The other systems ignore the XDG variable and name the folder as the product is named.
+    [InlineData(DataDirectorySystem.Windows, "/xdg", "/home/ann", "/roaming", "/roaming/App")]
+    [InlineData(DataDirectorySystem.MacOS, "/xdg", "/Users/ann", "/roaming", "/Users/ann/Library/Application Support/App")]
+    public void DataDirectoryFollowsTheSystemsRules(DataDirectorySystem system, string? xdg, string home, string? appData, string expected)
     {
-        string? Lookup(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, DataDirectory.DefaultPath(Lookup, freedesktop: true, "app"));
+        string? Lookup(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, "APPDATA" => appData, _ => null };
+        Assert.Equal(expected, DataDirectory.DefaultPath(Lookup, system, "app"));
     }
 
     [Fact]
