@@ -1,3 +1,4 @@
+using Kickabout.Audio;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
 using Kickabout.Engine.Input;
@@ -45,7 +46,7 @@ public sealed class GameSettingsTests : GameTestBase
         Option.FrameCap => WindowControl.FrameCap == 120,
         Option.Quality => RenderQuality.Level == QualityLevel.Low,
         Option.ShowFps => GameSettings.ShowFps,
-        Option.Volumes => (Prefs.GetFloat("Audio:Master"), Prefs.GetFloat("Audio:Music", 1f), Prefs.GetFloat("Audio:Effects")) == (0.3f, 0f, 0.7f),
+        Option.Volumes => (Prefs.GetFloat(AudioPreferences.MasterKey), Prefs.GetFloat(AudioPreferences.MusicKey, 1f), Prefs.GetFloat(AudioPreferences.EffectsKey)) == (0.3f, 0f, 0.7f),
         Option.Sensitivity => VirtualInput.MouseSensitivity == 0.25f,
         Option.InvertY => VirtualInput.InvertLookY,
         Option.CameraDistance => MathF.Abs(Kickabout.Characters.PlayerCameraRig.Build(zoom: 5f).zoom - 7f) < 1e-4f,

@@ -8,12 +8,12 @@ public static class ControlKeys
 {
     public enum Control { Move, Jump, Kick, Look }
 
-    /// <summary>The key (or keys) that work <paramref name="control"/>.</summary>
+    /// <summary>The key (or keys) that work <paramref name="control"/>, as the player has bound them.</summary>
     public static string Key(Control control) => control switch
     {
-        Control.Move => "WASD",
-        Control.Jump => "Space",
-        Control.Kick => "hold E or left click",
+        Control.Move => Settings.GameActions.RunKeys(),
+        Control.Jump => Settings.GameActions.KeyName(Engine.Input.VirtualInput.Jump),
+        Control.Kick => "hold " + Settings.GameActions.KeyName(Engine.Input.VirtualInput.Action) + " or left click",
         Control.Look => "mouse",
         _ => "",
     };

@@ -42,7 +42,7 @@ public static class GameSettings
 
     private sealed class Slot
     {
-        public IVolumeSettings Volumes = new PrefsVolumeSettings();
+        public IVolumeSettings Volumes = new AudioBusVolumes();
         public bool Applied;
     }
 

@@ -2,7 +2,7 @@ namespace Kickabout.UI.Settings;
 
 /// <summary>
 /// The three volumes the settings screen sets, each 0..1. The sound system implements it to move
-/// its master, music and effects buses; until then <see cref="PrefsVolumeSettings"/> only keeps them.
+/// its master, music and effects buses (<see cref="AudioBusVolumes"/>).
 /// </summary>
 public interface IVolumeSettings
 {
