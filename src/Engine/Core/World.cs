@@ -10,8 +10,8 @@ namespace Kickabout.Engine.Core;
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? s_current;
-    private static int s_slotCount;
+    private static World? _current;
+    private static int _slotCount;
 
     private object?[] _slots = new object?[32];
     private readonly List<IDisposable> _owned = new();
@@ -25,8 +25,8 @@ public sealed class World : IDisposable
     /// <summary>The world the static facades read; made on first use, and anew after a disposal.</summary>
     public static World Current
     {
-        get => s_current ??= new World("Main");
-        private set => s_current = value;
+        get => _current ??= new World("Main");
+        private set => _current = value;
     }
 
     public string Name { get; }
@@ -52,8 +52,8 @@ public sealed class World : IDisposable
     public Scope Enter()
     {
         if (IsDisposed) throw new ObjectDisposedException("World " + Name);
-        var previous = s_current;
-        s_current = this;
+        var previous = _current;
+        _current = this;
         return new Scope(previous);
     }
 
@@ -132,7 +132,7 @@ public sealed class World : IDisposable
             InFrame = false;
         }
         IsDisposed = true;
-        if (s_current == this) s_current = null;
+        if (_current == this) _current = null;
     }
 
     private void Put(int index, object? value)
@@ -141,7 +141,7 @@ public sealed class World : IDisposable
         _slots[index] = value;
     }
 
-    private static int NextSlot() => Interlocked.Increment(ref s_slotCount) - 1;
+    private static int NextSlot() => Interlocked.Increment(ref _slotCount) - 1;
 
     private static class StateSlot<T>
     {
@@ -162,7 +162,7 @@ public sealed class World : IDisposable
 
         public void Dispose()
         {
-            s_current = _previous is { IsDisposed: false } ? _previous : null;
+            _current = _previous is { IsDisposed: false } ? _previous : null;
         }
     }
 }

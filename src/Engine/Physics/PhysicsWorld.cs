@@ -14,10 +14,10 @@ namespace Kickabout.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
-    private static bool s_hooked;
+    private static bool _hooked;
 
     /// <summary>The current engine world's physics, held in that world so each world simulates its own.</summary>
-    private static PhysicsWorld? s_current
+    private static PhysicsWorld? Live
     {
         get => Core.World.Current.Instance<PhysicsWorld>();
         set => Core.World.Current.SetInstance(value);
@@ -45,23 +45,23 @@ internal sealed partial class PhysicsWorld
     {
         get
         {
-            if (s_current != null) return s_current;
-            if (!s_hooked)
+            if (Live != null) return Live;
+            if (!_hooked)
             {
                 // Runtime keeps phase handlers across shutdowns, so hook in once and dispatch to whichever world is live.
-                s_hooked = true;
-                Runtime.AddPhaseHandler(FramePhase.Input, () => s_current?.RestoreInterpolated());
-                Runtime.AddPhaseHandler(FramePhase.PhysicsStep, () => s_current?.Step(Time.FixedDelta));
-                Runtime.AddPhaseHandler(FramePhase.PhysicsContacts, () => s_current?.DispatchEvents());
-                Runtime.AddPhaseHandler(FramePhase.BeforeDraw, () => s_current?.Interpolate(Time.FixedAlpha));
+                _hooked = true;
+                Runtime.AddPhaseHandler(FramePhase.Input, () => Live?.RestoreInterpolated());
+                Runtime.AddPhaseHandler(FramePhase.PhysicsStep, () => Live?.Step(Time.FixedDelta));
+                Runtime.AddPhaseHandler(FramePhase.PhysicsContacts, () => Live?.DispatchEvents());
+                Runtime.AddPhaseHandler(FramePhase.BeforeDraw, () => Live?.Interpolate(Time.FixedAlpha));
                 Runtime.ShuttingDown += ShutDown;
             }
-            return s_current = new PhysicsWorld();
+            return Live = new PhysicsWorld();
         }
     }
 
     /// <summary>The live world, or null before anything physical exists.</summary>
-    internal static PhysicsWorld? Current => s_current;
+    internal static PhysicsWorld? Current => Live;
 
     /// <summary>Number of completed steps (tests and benchmarks count by it).</summary>
     internal int StepCount { get; private set; }
@@ -72,8 +72,8 @@ internal sealed partial class PhysicsWorld
 
     private static void ShutDown()
     {
-        var world = s_current;
-        s_current = null;
+        var world = Live;
+        Live = null;
         world?._world.Dispose();
     }
 

@@ -23,9 +23,9 @@ internal static class MainPassCapture
     private static int _frame = -1;
     private static int _count, _every, _written;
     private static int _seen;
-    private static readonly Dictionary<GpuMesh, int> _meshIndex = new();
-    private static readonly List<(GpuMesh Gpu, Vector3[]? Positions)> _meshes = new();
-    private static readonly List<(int Mesh, Matrix4x4 World, Color Colour)> _draws = new();
+    private static readonly Dictionary<GpuMesh, int> MeshIndex = new();
+    private static readonly List<(GpuMesh Gpu, Vector3[]? Positions)> Meshes = new();
+    private static readonly List<(int Mesh, Matrix4x4 World, Color Colour)> Draws = new();
     private static Matrix4x4 _view, _projection;
     private static Color _clear;
 
@@ -52,14 +52,14 @@ internal static class MainPassCapture
 
     public static void Add(GpuMesh gpu, Vector3[]? livePositions, Material? material, in Matrix4x4 world)
     {
-        if (!_meshIndex.TryGetValue(gpu, out int index))
+        if (!MeshIndex.TryGetValue(gpu, out int index))
         {
-            index = _meshes.Count;
-            _meshIndex[gpu] = index;
-            _meshes.Add((gpu, livePositions));
+            index = Meshes.Count;
+            MeshIndex[gpu] = index;
+            Meshes.Add((gpu, livePositions));
         }
         var c = material?.BaseColor ?? new Color(0.91f, 0.91f, 0.94f);
-        _draws.Add((index, world, c));
+        Draws.Add((index, world, c));
     }
 
     public static void EndFrame()
@@ -71,15 +71,15 @@ internal static class MainPassCapture
             Write(_path!, append: _written > 0);
             _written++;
             Log.Info("Main pass of frame " + _seen + " written to " + Path.GetFullPath(_path!) +
-                " (" + _draws.Count + " draws, " + _meshes.Count + " meshes)");
+                " (" + Draws.Count + " draws, " + Meshes.Count + " meshes)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Could not write the main pass to " + _path + ": " + e.Message);
         }
-        _meshIndex.Clear();
-        _meshes.Clear();
-        _draws.Clear();
+        MeshIndex.Clear();
+        Meshes.Clear();
+        Draws.Clear();
     }
 
     private static unsafe void Write(string path, bool append)
@@ -91,8 +91,8 @@ internal static class MainPassCapture
         WriteMatrix(w, _view);
         WriteMatrix(w, _projection);
         w.Write(_clear.R8); w.Write(_clear.G8); w.Write(_clear.B8);
-        w.Write(_meshes.Count);
-        foreach (var (gpu, live) in _meshes)
+        w.Write(Meshes.Count);
+        foreach (var (gpu, live) in Meshes)
         {
             var n = gpu.Native;
             w.Write(n.VertexCount);
@@ -107,8 +107,8 @@ internal static class MainPassCapture
             w.Write(colours);
             if (colours) w.Write(new ReadOnlySpan<byte>(n.Colors, n.VertexCount * 4));
         }
-        w.Write(_draws.Count);
-        foreach (var (mesh, world, c) in _draws)
+        w.Write(Draws.Count);
+        foreach (var (mesh, world, c) in Draws)
         {
             w.Write(mesh);
             WriteMatrix(w, world);

@@ -66,13 +66,13 @@ public static class MeshCombiner
         && m.Emission.R <= 0f && m.Emission.G <= 0f && m.Emission.B <= 0f
         && r.GetType() == typeof(MeshRenderer);
 
-    private static readonly List<Behaviour> _scratch = new();
+    private static readonly List<Behaviour> Scratch = new();
 
     private static bool CarriesOwnBehaviour(GameObject go)
     {
-        _scratch.Clear();
-        go.GetComponents(_scratch);
-        foreach (var b in _scratch)
+        Scratch.Clear();
+        go.GetComponents(Scratch);
+        foreach (var b in Scratch)
             if (b is not MeshRenderer and not Collider) return true;
         return false;
     }

@@ -11,8 +11,8 @@ namespace Kickabout.Engine.Rendering;
 /// </summary>
 public static class Meshes
 {
-    private static readonly Dictionary<MeshShape, Mesh> _byShape = new();
-    private static readonly Dictionary<(Vector3 Size, float Radius), Mesh> _roundedBoxes = new();
+    private static readonly Dictionary<MeshShape, Mesh> ByShape = new();
+    private static readonly Dictionary<(Vector3 Size, float Radius), Mesh> RoundedBoxes = new();
 
     public static Mesh Box => Get(MeshShape.Box);
     /// <summary>A 1 m cube with 0.15 m rounded edges.</summary>
@@ -29,10 +29,10 @@ public static class Meshes
     /// <summary>The shared unit mesh of the given shape.</summary>
     public static Mesh Get(MeshShape shape)
     {
-        if (!_byShape.TryGetValue(shape, out var mesh))
+        if (!ByShape.TryGetValue(shape, out var mesh))
         {
             mesh = Build(shape);
-            _byShape[shape] = mesh;
+            ByShape[shape] = mesh;
         }
         return mesh;
     }
@@ -44,16 +44,16 @@ public static class Meshes
     public static Mesh RoundedBoxSized(Vector3 size, float radius)
     {
         var key = (size, radius);
-        if (!_roundedBoxes.TryGetValue(key, out var mesh))
+        if (!RoundedBoxes.TryGetValue(key, out var mesh))
         {
             mesh = MeshFactory.RoundedBox(size, radius);
-            _roundedBoxes[key] = mesh;
+            RoundedBoxes[key] = mesh;
         }
         return mesh;
     }
 
     /// <summary>Every cached mesh, for the renderer to release GPU copies.</summary>
-    internal static IEnumerable<Mesh> Cached => _byShape.Values.Concat(_roundedBoxes.Values);
+    internal static IEnumerable<Mesh> Cached => ByShape.Values.Concat(RoundedBoxes.Values);
 
     private static Mesh Build(MeshShape shape) => shape switch
     {

@@ -15,8 +15,8 @@ namespace Kickabout.Engine.Rendering;
 /// </summary>
 public static class RenderToTexture
 {
-    private static readonly List<Texture> _made = new();
-    private static readonly Queue<Pending> _pending = new();
+    private static readonly List<Texture> Made = new();
+    private static readonly Queue<Pending> Queued = new();
     private static bool _hooked;
     // Pictures drawn a frame until this much of it has gone (one at least).
     private const double FrameBudgetMs = 4.0;
@@ -36,7 +36,7 @@ public static class RenderToTexture
         if (Runtime.Headless) return texture;
         var native = Raylib.LoadRenderTexture(size, size);
         texture.GpuData = native;
-        _made.Add(texture);
+        Made.Add(texture);
         Raylib.BeginTextureMode(native);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
@@ -44,7 +44,7 @@ public static class RenderToTexture
         root.GetComponentsInChildren(renderers, includeInactive: true);
         Vector3 forward = Vector3.Normalize(target - eye);
         Vector3 up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        _pending.Enqueue(new Pending(texture, native, renderers, eye, forward, up, fieldOfView));
+        Queued.Enqueue(new Pending(texture, native, renderers, eye, forward, up, fieldOfView));
         if (!_hooked)
         {
             _hooked = true;
@@ -56,18 +56,18 @@ public static class RenderToTexture
     /// <summary>Draws the waiting pictures, oldest first, while the frame's budget lasts.</summary>
     private static void DrawPending()
     {
-        if (_pending.Count == 0 || Runtime.Headless) return;
+        if (Queued.Count == 0 || Runtime.Headless) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         do
         {
-            var p = _pending.Dequeue();
+            var p = Queued.Dequeue();
             if (p.Texture.IsReleased) continue;
             p.Renderers.RemoveAll(static r => !r.IsAlive);
             Raylib.BeginTextureMode(p.Target);
             Renderer.DrawIcon(p.Renderers, p.Eye, p.Forward, p.Up, p.FieldOfView);
             Raylib.EndTextureMode();
         }
-        while (_pending.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMs);
+        while (Queued.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMs);
     }
 
     /// <summary>Frees a texture made here; drawing it afterwards shows nothing.</summary>
@@ -76,7 +76,7 @@ public static class RenderToTexture
         if (texture.GpuData is RenderTexture2D rt && !texture.IsReleased) Raylib.UnloadRenderTexture(rt);
         texture.GpuData = null;
         texture.IsReleased = true;
-        _made.Remove(texture);
+        Made.Remove(texture);
     }
 
     /// <summary>The raylib texture behind a <see cref="Texture"/>. Render textures are stored
@@ -99,8 +99,8 @@ public static class RenderToTexture
 
     internal static void ReleaseAll()
     {
-        _pending.Clear();
-        foreach (var t in _made.ToArray()) Release(t);
-        _made.Clear();
+        Queued.Clear();
+        foreach (var t in Made.ToArray()) Release(t);
+        Made.Clear();
     }
 }

@@ -16,9 +16,9 @@ public static partial class Renderer
         public int SeenFrame;
     }
 
-    private static readonly Dictionary<MeshRenderer, CasterState> _casters = new();
-    private static readonly List<MeshRenderer> _dynamicCasters = new();
-    private static readonly List<MeshRenderer> _gone = new();
+    private static readonly Dictionary<MeshRenderer, CasterState> Casters = new();
+    private static readonly List<MeshRenderer> DynamicCasters = new();
+    private static readonly List<MeshRenderer> Gone = new();
     private static RenderTexture2D _staticMap, _dynamicMap;
     private static bool _staticDirty = true;
     private static int _frame;
@@ -57,18 +57,18 @@ public static partial class Renderer
     /// transform versions, marking the static map dirty when its set or a member changes.</summary>
     private static void ClassifyCasters()
     {
-        _dynamicCasters.Clear();
+        DynamicCasters.Clear();
         var active = MeshRenderer.Active;
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
             if (!r.CastShadows || r.Mesh == null) continue;
             int version = r.Transform.Version;
-            if (!_casters.TryGetValue(r, out var state))
+            if (!Casters.TryGetValue(r, out var state))
             {
                 // New casters start in the static map: most objects placed by a scene never move.
                 state = new CasterState { Version = version, StillFrames = FramesToSettle, InStatic = true };
-                _casters[r] = state;
+                Casters[r] = state;
                 _staticDirty = true;
             }
             else if (state.Version != version)
@@ -83,15 +83,15 @@ public static partial class Renderer
                 _staticDirty = true;
             }
             state.SeenFrame = _frame;
-            if (!state.InStatic) _dynamicCasters.Add(r);
+            if (!state.InStatic) DynamicCasters.Add(r);
         }
-        _gone.Clear();
-        foreach (var (r, state) in _casters)
-            if (state.SeenFrame != _frame) _gone.Add(r);
-        foreach (var r in _gone)
+        Gone.Clear();
+        foreach (var (r, state) in Casters)
+            if (state.SeenFrame != _frame) Gone.Add(r);
+        foreach (var r in Gone)
         {
-            if (_casters[r].InStatic) _staticDirty = true;
-            _casters.Remove(r);
+            if (Casters[r].InStatic) _staticDirty = true;
+            Casters.Remove(r);
         }
     }
 
@@ -117,13 +117,13 @@ public static partial class Renderer
         MeshDraw.Begin(_depth);
         if (staticPass)
         {
-            foreach (var (r, state) in _casters)
+            foreach (var (r, state) in Casters)
                 if (state.InStatic) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
         }
         else
         {
-            foreach (var r in _dynamicCasters) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
-            foreach (var skin in _skinsDrawn)
+            foreach (var r in DynamicCasters) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
+            foreach (var skin in SkinsDrawn)
             {
                 if (!skin.Owner.CastShadows) continue;
                 if (!_profile.ShadowProxies) { DrawDepth(skin.Gpu!, Matrix4x4.Identity); continue; }

@@ -26,23 +26,23 @@ public static partial class Renderer
         }
     }
 
-    private static readonly Dictionary<SkinnedMeshRenderer, SkinState> _skins = new();
-    private static readonly List<SkinState> _skinsDrawn = new();
-    private static readonly List<SkinnedMeshRenderer> _skinsGone = new();
+    private static readonly Dictionary<SkinnedMeshRenderer, SkinState> Skins = new();
+    private static readonly List<SkinState> SkinsDrawn = new();
+    private static readonly List<SkinnedMeshRenderer> SkinsGone = new();
     private static int _skinFrame;
 
     private static void UpdateSkins()
     {
         _skinFrame++;
-        _skinsDrawn.Clear();
+        SkinsDrawn.Clear();
         foreach (var r in SkinnedMeshRenderer.Active)
         {
             var mesh = r.SharedMesh;
             if (mesh == null || !mesh.IsSkinned || mesh.VertexCount == 0) continue;
-            if (!_skins.TryGetValue(r, out var state))
+            if (!Skins.TryGetValue(r, out var state))
             {
                 state = new SkinState { Owner = r };
-                _skins[r] = state;
+                Skins[r] = state;
             }
             state.SeenFrame = _skinFrame;
             if (state.Source != mesh || state.SourceVersion != mesh.Version || state.Gpu == null)
@@ -68,15 +68,15 @@ public static partial class Renderer
             Raylib.UpdateMeshBuffer<Vector3>(state.Gpu.Native, 0, state.Positions, 0);
             state.Gpu.LivePositions = state.Positions;
             Raylib.UpdateMeshBuffer<Vector3>(state.Gpu.Native, 2, state.Normals, 0);
-            _skinsDrawn.Add(state);
+            SkinsDrawn.Add(state);
         }
-        _skinsGone.Clear();
-        foreach (var (r, state) in _skins)
-            if (state.SeenFrame != _skinFrame) _skinsGone.Add(r);
-        foreach (var r in _skinsGone)
+        SkinsGone.Clear();
+        foreach (var (r, state) in Skins)
+            if (state.SeenFrame != _skinFrame) SkinsGone.Add(r);
+        foreach (var r in SkinsGone)
         {
-            _skins[r].Release();
-            _skins.Remove(r);
+            Skins[r].Release();
+            Skins.Remove(r);
         }
     }
 }

@@ -23,7 +23,7 @@ public static partial class Renderer
     private static QualityProfile _profile = QualityProfile.For(QualityLevel.High);
     private static Shader _depth;
     private static Shader _sky;
-    private static readonly List<GpuMesh> _uploaded = new();
+    private static readonly List<GpuMesh> Uploaded = new();
     private static Vector3 _viewPosition;
     // Shadow maps are read through compare samplers (one filtered lookup per map).
     private static bool _filteredCompare;
@@ -54,8 +54,8 @@ public static partial class Renderer
         ReleaseShadowMaps();
         ReleaseSceneTarget();
         RenderToTexture.ReleaseAll();
-        _skins.Clear();
-        _casters.Clear();
+        Skins.Clear();
+        Casters.Clear();
         RenderSettings.Reset();
     }
 
@@ -120,23 +120,23 @@ public static partial class Renderer
                 return gpu;
             }
             gpu.Release();
-            _uploaded.Remove(gpu);
+            Uploaded.Remove(gpu);
         }
         gpu = GpuMesh.Upload(mesh, dynamic: mesh.IsDynamic);
         if (mesh.IsDynamic) gpu.Refresh(mesh);
         mesh.GpuData = gpu;
-        _uploaded.Add(gpu);
+        Uploaded.Add(gpu);
         return gpu;
     }
 
     private static void ReleaseMeshes()
     {
-        if (!_gpuReady) { _uploaded.Clear(); return; }
-        foreach (var gpu in _uploaded) gpu.Release();
-        _uploaded.Clear();
-        foreach (var skin in _skins.Values) skin.Release();
-        _skins.Clear();
-        _casters.Clear();
+        if (!_gpuReady) { Uploaded.Clear(); return; }
+        foreach (var gpu in Uploaded) gpu.Release();
+        Uploaded.Clear();
+        foreach (var skin in Skins.Values) skin.Release();
+        Skins.Clear();
+        Casters.Clear();
         _staticDirty = true;
     }
 
@@ -167,7 +167,7 @@ public static partial class Renderer
             if (!frustum.MayShow(r.Mesh.Bounds, world)) continue;
             AddDrawItem(GetGpu(r.Mesh), r.Material, world, r.ReceiveShadows, r.Mesh.Bounds, r.Mesh.TriangleCount);
         }
-        foreach (var skin in _skinsDrawn)
+        foreach (var skin in SkinsDrawn)
         {
             // Skinned vertices are already in world space; a box about the root stands in for the bounds.
             var at = skin.Owner.Transform.Position;

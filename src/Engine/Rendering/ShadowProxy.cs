@@ -16,8 +16,8 @@ internal sealed class ShadowProxy
     private const float Fill = 1.12f;
     private const int MinimumVertices = 3;
 
-    private static readonly ConditionalWeakTable<Mesh, ShadowProxy> _fitted = new();
-    private static readonly Lock _fitLock = new();
+    private static readonly ConditionalWeakTable<Mesh, ShadowProxy> Fitted = new();
+    private static readonly Lock FitLock = new();
     private static Mesh? _sphere;
 
     private int _version;
@@ -34,12 +34,12 @@ internal sealed class ShadowProxy
     /// <summary>The proxy of a skinned mesh, fitted now when the mesh is new or has changed.</summary>
     public static ShadowProxy For(Mesh mesh)
     {
-        lock (_fitLock)
+        lock (FitLock)
         {
-            if (!_fitted.TryGetValue(mesh, out var proxy))
+            if (!Fitted.TryGetValue(mesh, out var proxy))
             {
                 proxy = new ShadowProxy { _version = mesh.Version - 1 };
-                _fitted.Add(mesh, proxy);
+                Fitted.Add(mesh, proxy);
             }
             if (proxy._version != mesh.Version) proxy.Fit(mesh);
             return proxy;
