@@ -119,8 +119,12 @@ public sealed class AudioSystem
         float gain = Vary(volume, clip.VolumeVariation);
         Send(new AudioCommand
         {
-            Kind = AudioCommandKind.Play, Clip = clip, Left = gain, Right = gain,
-            Pitch = Vary(pitch, clip.PitchVariation), Bus = bus == AudioBus.Music ? AudioBus.Music : AudioBus.Effects,
+            Kind = AudioCommandKind.Play,
+            Clip = clip,
+            Left = gain,
+            Right = gain,
+            Pitch = Vary(pitch, clip.PitchVariation),
+            Bus = bus == AudioBus.Music ? AudioBus.Music : AudioBus.Effects,
             Value = DelayFrames(delaySeconds),
         });
     }
@@ -135,8 +139,13 @@ public sealed class AudioSystem
         var (left, right) = AudioSpatial.PanGains(AudioSpatial.Pan(_listenerPosition, _listenerRight, position));
         Send(new AudioCommand
         {
-            Kind = AudioCommandKind.Play, Clip = clip, Left = gain * left, Right = gain * right,
-            Pitch = Vary(pitch, clip.PitchVariation), Bus = AudioBus.Effects, Value = DelayFrames(delaySeconds),
+            Kind = AudioCommandKind.Play,
+            Clip = clip,
+            Left = gain * left,
+            Right = gain * right,
+            Pitch = Vary(pitch, clip.PitchVariation),
+            Bus = AudioBus.Effects,
+            Value = DelayFrames(delaySeconds),
         });
     }
 

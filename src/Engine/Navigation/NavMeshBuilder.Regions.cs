@@ -12,60 +12,60 @@ internal static partial class NavMeshBuilder
         int max = Math.Max(1, settings.MaxRegionCells);
 
         for (int z = 0; z < g.Depth; z++)
-        for (int x = 0; x < g.Width; x++)
-        {
-            int col = z * g.Width + x;
-            for (int start = g.ColumnStart[col]; start < g.ColumnStart[col + 1]; start++)
+            for (int x = 0; x < g.Width; x++)
             {
-                if (g.Removed[start] || cellRect[start] != -1)
-                    continue;
-                int id = rects.Count;
-
-                int w = 1;
-                for (int c = start; w < max; w++)
+                int col = z * g.Width + x;
+                for (int start = g.ColumnStart[col]; start < g.ColumnStart[col + 1]; start++)
                 {
-                    int n = g.Links[c * 4 + 2];
-                    if (n == -1 || cellRect[n] != -1)
-                        break;
-                    c = n;
-                }
+                    if (g.Removed[start] || cellRect[start] != -1)
+                        continue;
+                    int id = rects.Count;
 
-                int h = 1;
-                int rowStart = start;
-                while (h < max)
-                {
-                    int up = g.Links[rowStart * 4 + 1];
-                    bool ok = up != -1 && cellRect[up] == -1;
-                    int c = rowStart, u = up;
-                    for (int k = 1; ok && k < w; k++)
+                    int w = 1;
+                    for (int c = start; w < max; w++)
                     {
-                        c = g.Links[c * 4 + 2];
-                        int nextUp = g.Links[c * 4 + 1];
-                        ok = nextUp != -1 && cellRect[nextUp] == -1 && g.Links[u * 4 + 2] == nextUp;
-                        u = nextUp;
+                        int n = g.Links[c * 4 + 2];
+                        if (n == -1 || cellRect[n] != -1)
+                            break;
+                        c = n;
                     }
-                    if (!ok)
-                        break;
-                    rowStart = up;
-                    h++;
-                }
 
-                int r = start;
-                for (int row = 0; row < h; row++)
-                {
-                    int c = r;
-                    for (int k = 0; k < w; k++)
+                    int h = 1;
+                    int rowStart = start;
+                    while (h < max)
                     {
-                        cellRect[c] = id;
-                        if (k + 1 < w)
+                        int up = g.Links[rowStart * 4 + 1];
+                        bool ok = up != -1 && cellRect[up] == -1;
+                        int c = rowStart, u = up;
+                        for (int k = 1; ok && k < w; k++)
+                        {
                             c = g.Links[c * 4 + 2];
+                            int nextUp = g.Links[c * 4 + 1];
+                            ok = nextUp != -1 && cellRect[nextUp] == -1 && g.Links[u * 4 + 2] == nextUp;
+                            u = nextUp;
+                        }
+                        if (!ok)
+                            break;
+                        rowStart = up;
+                        h++;
                     }
-                    if (row + 1 < h)
-                        r = g.Links[r * 4 + 1];
+
+                    int r = start;
+                    for (int row = 0; row < h; row++)
+                    {
+                        int c = r;
+                        for (int k = 0; k < w; k++)
+                        {
+                            cellRect[c] = id;
+                            if (k + 1 < w)
+                                c = g.Links[c * 4 + 2];
+                        }
+                        if (row + 1 < h)
+                            r = g.Links[r * 4 + 1];
+                    }
+                    rects.Add(new NavRect { X0 = x, Z0 = z, X1 = x + w - 1, Z1 = z + h - 1 });
                 }
-                rects.Add(new NavRect { X0 = x, Z0 = z, X1 = x + w - 1, Z1 = z + h - 1 });
             }
-        }
 
         var rectArray = rects.ToArray();
         var portals = new List<NavPortal>();

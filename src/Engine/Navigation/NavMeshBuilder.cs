@@ -93,30 +93,30 @@ internal static partial class NavMeshBuilder
         Array.Fill(g.Links, -1);
 
         for (int z = 0; z < g.Depth; z++)
-        for (int x = 0; x < g.Width; x++)
-        {
-            int col = z * g.Width + x;
-            for (int i = g.ColumnStart[col]; i < g.ColumnStart[col + 1]; i++)
+            for (int x = 0; x < g.Width; x++)
             {
-                for (int d = 0; d < 4; d++)
+                int col = z * g.Width + x;
+                for (int i = g.ColumnStart[col]; i < g.ColumnStart[col + 1]; i++)
                 {
-                    int nx = x + Dx[d], nz = z + Dz[d];
-                    if (nx < 0 || nz < 0 || nx >= g.Width || nz >= g.Depth)
-                        continue;
-                    int ncol = nz * g.Width + nx;
-                    for (int j = g.ColumnStart[ncol]; j < g.ColumnStart[ncol + 1]; j++)
+                    for (int d = 0; d < 4; d++)
                     {
-                        float gapBottom = MathF.Max(g.Floor[i], g.Floor[j]);
-                        float gapTop = MathF.Min(g.Ceiling[i], g.Ceiling[j]);
-                        if (MathF.Abs(g.Floor[i] - g.Floor[j]) <= settings.StepHeight && gapTop - gapBottom >= settings.AgentHeight)
+                        int nx = x + Dx[d], nz = z + Dz[d];
+                        if (nx < 0 || nz < 0 || nx >= g.Width || nz >= g.Depth)
+                            continue;
+                        int ncol = nz * g.Width + nx;
+                        for (int j = g.ColumnStart[ncol]; j < g.ColumnStart[ncol + 1]; j++)
                         {
-                            g.Links[i * 4 + d] = j;
-                            break;
+                            float gapBottom = MathF.Max(g.Floor[i], g.Floor[j]);
+                            float gapTop = MathF.Min(g.Ceiling[i], g.Ceiling[j]);
+                            if (MathF.Abs(g.Floor[i] - g.Floor[j]) <= settings.StepHeight && gapTop - gapBottom >= settings.AgentHeight)
+                            {
+                                g.Links[i * 4 + d] = j;
+                                break;
+                            }
                         }
                     }
                 }
             }
-        }
         return g;
     }
 
@@ -139,13 +139,13 @@ internal static partial class NavMeshBuilder
 
         // Forward pass over (-x), (-x,-z), (-z), (+x,-z); backward over their mirrors.
         for (int z = 0; z < g.Depth; z++)
-        for (int x = 0; x < g.Width; x++)
-            for (int i = g.ColumnStart[z * g.Width + x]; i < g.ColumnStart[z * g.Width + x + 1]; i++)
-                Relax(g, dist, i, 0, 3, 2);
+            for (int x = 0; x < g.Width; x++)
+                for (int i = g.ColumnStart[z * g.Width + x]; i < g.ColumnStart[z * g.Width + x + 1]; i++)
+                    Relax(g, dist, i, 0, 3, 2);
         for (int z = g.Depth - 1; z >= 0; z--)
-        for (int x = g.Width - 1; x >= 0; x--)
-            for (int i = g.ColumnStart[z * g.Width + x]; i < g.ColumnStart[z * g.Width + x + 1]; i++)
-                Relax(g, dist, i, 2, 1, 0);
+            for (int x = g.Width - 1; x >= 0; x--)
+                for (int i = g.ColumnStart[z * g.Width + x]; i < g.ColumnStart[z * g.Width + x + 1]; i++)
+                    Relax(g, dist, i, 2, 1, 0);
 
         int threshold = radiusCells * 2;
         for (int i = 0; i < g.Count; i++)

@@ -44,7 +44,11 @@ public static partial class Renderer
         _order[_itemCount] = _itemCount;
         _items[_itemCount] = new DrawItem
         {
-            Gpu = gpu, Material = material, World = world, ReceiveShadows = receiveShadows, Triangles = triangles,
+            Gpu = gpu,
+            Material = material,
+            World = world,
+            ReceiveShadows = receiveShadows,
+            Triangles = triangles,
         };
         _itemCount++;
     }

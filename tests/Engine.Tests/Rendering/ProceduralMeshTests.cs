@@ -38,12 +38,12 @@ public class ProceduralMeshTests
         var weld = Weld(mesh);
         var directed = new Dictionary<(int, int), int>();
         for (int t = 0; t < mesh.Indices.Length; t += 3)
-        for (int k = 0; k < 3; k++)
-        {
-            var edge = (weld[mesh.Indices[t + k]], weld[mesh.Indices[t + (k + 1) % 3]]);
-            Assert.NotEqual(edge.Item1, edge.Item2);
-            directed[edge] = directed.GetValueOrDefault(edge) + 1;
-        }
+            for (int k = 0; k < 3; k++)
+            {
+                var edge = (weld[mesh.Indices[t + k]], weld[mesh.Indices[t + (k + 1) % 3]]);
+                Assert.NotEqual(edge.Item1, edge.Item2);
+                directed[edge] = directed.GetValueOrDefault(edge) + 1;
+            }
         // Each directed edge once, and its reverse once: closed and consistently wound.
         Assert.All(directed, kv =>
         {

@@ -65,12 +65,12 @@ public sealed class ArenaTests : GameTestBase
         Assert.Same(layout.NavSurface.Data, NavMesh.Current);
         var path = new NavMeshPath();
         foreach (var from in layout.SpawnPoints)
-        foreach (var to in layout.SpawnPoints)
-        {
-            if (from == to) continue;
-            Assert.True(NavMesh.CalculatePath(from.Position, to.Position, NavMesh.AllAreas, path), $"{from.Name} → {to.Name}");
-            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-        }
+            foreach (var to in layout.SpawnPoints)
+            {
+                if (from == to) continue;
+                Assert.True(NavMesh.CalculatePath(from.Position, to.Position, NavMesh.AllAreas, path), $"{from.Name} → {to.Name}");
+                Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+            }
     }
 
     [Theory]

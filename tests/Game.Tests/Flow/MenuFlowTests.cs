@@ -22,8 +22,12 @@ public sealed class MenuFlowTests : FlowTestBase
         var start = Assert.Single(LevelStarts());
         Assert.Equal(new Dictionary<string, object>
         {
-            ["level_number"] = 0, ["level_name"] = "soccer", ["level_count"] = 1,
-            ["level_type"] = "offline", ["level_loop"] = 0, ["level_random"] = 0,
+            ["level_number"] = 0,
+            ["level_name"] = "soccer",
+            ["level_count"] = 1,
+            ["level_type"] = "offline",
+            ["level_loop"] = 0,
+            ["level_random"] = 0,
         }, start);
         Assert.Equal((float)Time.Elapsed, LevelsManager.Instance!.startTime);
 

@@ -29,16 +29,16 @@ public static partial class MeshFactory
         int k = 0;
         float totalV = 2 * capRings + 1;
         for (int pass = 0; pass < 2; pass++)
-        for (int i = 0; i <= capRings; i++)
-        {
-            // Top cap from the pole down to the equator, then the bottom cap from its equator down.
-            float lat = pass == 0 ? MathF.PI * 0.5f * (1f - i / (float)capRings) : -MathF.PI * 0.5f * i / capRings;
-            float c = MathF.Cos(lat), s = MathF.Sin(lat);
-            bool pole = (pass == 0 && i == 0) || (pass == 1 && i == capRings);
-            float y = s * radius + (pass == 0 ? half : -half);
-            strip[k] = new ProfilePoint(pole ? 0f : c * radius, y, c, s, k / totalV);
-            k++;
-        }
+            for (int i = 0; i <= capRings; i++)
+            {
+                // Top cap from the pole down to the equator, then the bottom cap from its equator down.
+                float lat = pass == 0 ? MathF.PI * 0.5f * (1f - i / (float)capRings) : -MathF.PI * 0.5f * i / capRings;
+                float c = MathF.Cos(lat), s = MathF.Sin(lat);
+                bool pole = (pass == 0 && i == 0) || (pass == 1 && i == capRings);
+                float y = s * radius + (pass == 0 ? half : -half);
+                strip[k] = new ProfilePoint(pole ? 0f : c * radius, y, c, s, k / totalV);
+                k++;
+            }
         var b = new MeshBuilder();
         Lathe(b, strip, segments);
         return b.ToMesh("Capsule");
@@ -91,10 +91,10 @@ public static partial class MeshFactory
             }
         }
         for (int r = 0; r < strip.Length - 1; r++)
-        for (int j = 0; j < segments; j++)
-        {
-            int i0 = first + r * row + j;
-            b.AddQuad(i0, i0 + 1, i0 + row + 1, i0 + row);
-        }
+            for (int j = 0; j < segments; j++)
+            {
+                int i0 = first + r * row + j;
+                b.AddQuad(i0, i0 + 1, i0 + row + 1, i0 + row);
+            }
     }
 }

@@ -46,22 +46,22 @@ public static partial class MeshFactory
             float hu = Vector3.Dot(Vector3.Abs(u), h), hv = Vector3.Dot(Vector3.Abs(v), h);
             int first = b.VertexCount;
             for (int iy = 0; iy <= steps; iy++)
-            for (int ix = 0; ix <= steps; ix++)
-            {
-                float su = GridCoordinate(ix, segments, hu, r), sv = GridCoordinate(iy, segments, hv, r);
-                Vector3 onCube = new Vector3(n.X * h.X, n.Y * h.Y, n.Z * h.Z) + u * su + v * sv;
-                Vector3 core = Vector3.Clamp(onCube, -inner, inner);
-                Vector3 offset = onCube - core;
-                Vector3 normal = offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : n;
-                b.AddVertex(core + normal * r, normal, new Vector2(ix / (float)steps, 1f - iy / (float)steps));
-            }
+                for (int ix = 0; ix <= steps; ix++)
+                {
+                    float su = GridCoordinate(ix, segments, hu, r), sv = GridCoordinate(iy, segments, hv, r);
+                    Vector3 onCube = new Vector3(n.X * h.X, n.Y * h.Y, n.Z * h.Z) + u * su + v * sv;
+                    Vector3 core = Vector3.Clamp(onCube, -inner, inner);
+                    Vector3 offset = onCube - core;
+                    Vector3 normal = offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : n;
+                    b.AddVertex(core + normal * r, normal, new Vector2(ix / (float)steps, 1f - iy / (float)steps));
+                }
             int row = steps + 1;
             for (int iy = 0; iy < steps; iy++)
-            for (int ix = 0; ix < steps; ix++)
-            {
-                int i0 = first + iy * row + ix;
-                b.AddQuad(i0, i0 + 1, i0 + row + 1, i0 + row);
-            }
+                for (int ix = 0; ix < steps; ix++)
+                {
+                    int i0 = first + iy * row + ix;
+                    b.AddQuad(i0, i0 + 1, i0 + row + 1, i0 + row);
+                }
         }
         return b.ToMesh("RoundedBox");
     }
@@ -82,17 +82,17 @@ public static partial class MeshFactory
         var b = new MeshBuilder();
         int row = subdivisions + 1;
         for (int iz = 0; iz <= subdivisions; iz++)
-        for (int ix = 0; ix <= subdivisions; ix++)
-        {
-            float tx = ix / (float)subdivisions, tz = iz / (float)subdivisions;
-            b.AddVertex(new Vector3((tx - 0.5f) * width, 0f, (tz - 0.5f) * depth), Vector3.UnitY, new Vector2(tx, tz));
-        }
+            for (int ix = 0; ix <= subdivisions; ix++)
+            {
+                float tx = ix / (float)subdivisions, tz = iz / (float)subdivisions;
+                b.AddVertex(new Vector3((tx - 0.5f) * width, 0f, (tz - 0.5f) * depth), Vector3.UnitY, new Vector2(tx, tz));
+            }
         for (int iz = 0; iz < subdivisions; iz++)
-        for (int ix = 0; ix < subdivisions; ix++)
-        {
-            int i0 = iz * row + ix;
-            b.AddQuad(i0, i0 + 1, i0 + row + 1, i0 + row);
-        }
+            for (int ix = 0; ix < subdivisions; ix++)
+            {
+                int i0 = iz * row + ix;
+                b.AddQuad(i0, i0 + 1, i0 + row + 1, i0 + row);
+            }
         return b.ToMesh("Plane");
     }
 
@@ -155,11 +155,11 @@ public static partial class MeshFactory
         }
         int row = sides + 1;
         for (int i = 0; i < segments; i++)
-        for (int j = 0; j < sides; j++)
-        {
-            int i0 = i * row + j;
-            b.AddQuad(i0, i0 + row, i0 + row + 1, i0 + 1);
-        }
+            for (int j = 0; j < sides; j++)
+            {
+                int i0 = i * row + j;
+                b.AddQuad(i0, i0 + row, i0 + row + 1, i0 + 1);
+            }
         return b.ToMesh("Torus");
     }
 

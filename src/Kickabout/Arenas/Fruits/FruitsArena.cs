@@ -182,12 +182,12 @@ public static class FruitsArena
         const float cell = 0.7f;
         var root = new GameObject("Blanket");
         for (int x = 0; x < cells; x++)
-        for (int z = 0; z < cells; z++)
-        {
-            var p = new Vector3((x - (cells - 1) * 0.5f) * cell, 0.02f, (z - (cells - 1) * 0.5f) * cell);
-            var square = ArenaKit.Prop("Square", Meshes.Plane, (x + z) % 2 == 0 ? "#FF6F7D" : "#FFFFFF", p, new Vector3(cell, 1f, cell), root.Transform);
-            square.GetComponent<MeshRenderer>()!.CastShadows = false;
-        }
+            for (int z = 0; z < cells; z++)
+            {
+                var p = new Vector3((x - (cells - 1) * 0.5f) * cell, 0.02f, (z - (cells - 1) * 0.5f) * cell);
+                var square = ArenaKit.Prop("Square", Meshes.Plane, (x + z) % 2 == 0 ? "#FF6F7D" : "#FFFFFF", p, new Vector3(cell, 1f, cell), root.Transform);
+                square.GetComponent<MeshRenderer>()!.CastShadows = false;
+            }
         // The squares are one draw (the basket, which casts a shadow, stays its own).
         var basket = ArenaKit.Prop("Basket", Meshes.Cylinder, "#D9A066", new Vector3(1.1f, 0.3f, 1.1f), new Vector3(0.8f, 0.6f, 0.8f), root.Transform);
         basket.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1f, 0.8f);

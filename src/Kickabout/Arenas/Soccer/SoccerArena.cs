@@ -52,8 +52,8 @@ public static class SoccerArena
 
         var spawns = new List<Vector3>();
         foreach (float side in new[] { -1f, 1f })
-        foreach (float z in new[] { -6f, -2f, 2f, 6f })
-            spawns.Add(new Vector3(side * (z is -2f or 2f ? 5f : 8f), PitchY + 1f, z));
+            foreach (float z in new[] { -6f, -2f, 2f, 6f })
+                spawns.Add(new Vector3(side * (z is -2f or 2f ? 5f : 8f), PitchY + 1f, z));
         var spawnPoints = ArenaKit.SpawnPoints(spawns);
         var (corner1, corner2) = ArenaKit.PlayBox(new Vector3(-HalfLength + 2f, PitchY + 0.5f, -HalfWidth + 2f), new Vector3(HalfLength - 2f, PitchY + 1.5f, HalfWidth - 2f));
 
@@ -150,8 +150,8 @@ public static class SoccerArena
         // Ends, either side of the goal mouth.
         float endLength = HalfWidth - GoalWidth * 0.5f;
         foreach (float side in new[] { -1f, 1f })
-        foreach (float half in new[] { -1f, 1f })
-            ArenaKit.Block($"BoardEnd{side}{half}", colours[half < 0 ? 0 : 1], new Vector3(side * (HalfLength + thick * 0.5f), y, half * (GoalWidth * 0.5f + endLength * 0.5f)), new Vector3(thick, height, endLength + thick * 2f), false, 0.2f);
+            foreach (float half in new[] { -1f, 1f })
+                ArenaKit.Block($"BoardEnd{side}{half}", colours[half < 0 ? 0 : 1], new Vector3(side * (HalfLength + thick * 0.5f), y, half * (GoalWidth * 0.5f + endLength * 0.5f)), new Vector3(thick, height, endLength + thick * 2f), false, 0.2f);
 
         // Unseen fence above the boards, higher than any jump: a kicked ball stays in play and
         // nobody climbs out into the stands.
@@ -160,8 +160,8 @@ public static class SoccerArena
         ArenaKit.Barrier("FenceNorth", new Vector3(0f, fy, HalfWidth + thick * 0.5f), new Vector3(HalfLength * 2f + 6f, fence, thick));
         ArenaKit.Barrier("FenceSouth", new Vector3(0f, fy, -HalfWidth - thick * 0.5f), new Vector3(HalfLength * 2f + 6f, fence, thick));
         foreach (float side in new[] { -1f, 1f })
-        foreach (float half in new[] { -1f, 1f })
-            ArenaKit.Barrier($"FenceEnd{side}{half}", new Vector3(side * (HalfLength + thick * 0.5f), fy, half * (GoalWidth * 0.5f + endLength * 0.5f)), new Vector3(thick, fence, endLength));
+            foreach (float half in new[] { -1f, 1f })
+                ArenaKit.Barrier($"FenceEnd{side}{half}", new Vector3(side * (HalfLength + thick * 0.5f), fy, half * (GoalWidth * 0.5f + endLength * 0.5f)), new Vector3(thick, fence, endLength));
         // Over the goal mouth only above the crossbar.
         foreach (float side in new[] { -1f, 1f })
             ArenaKit.Barrier($"FenceOverGoal{side}", new Vector3(side * (HalfLength + thick * 0.5f), PitchY + GoalHeight + (fence - GoalHeight) * 0.5f + 0.2f, 0f), new Vector3(thick, fence - GoalHeight, GoalWidth));

@@ -108,8 +108,8 @@ public static class WipeoutArena
     public static IEnumerable<(int Q, int R, int Ring)> HexCells(int rings)
     {
         for (int q = -rings; q <= rings; q++)
-        for (int r = Math.Max(-rings, -q - rings); r <= Math.Min(rings, -q + rings); r++)
-            yield return (q, r, (Math.Abs(q) + Math.Abs(r) + Math.Abs(q + r)) / 2);
+            for (int r = Math.Max(-rings, -q - rings); r <= Math.Min(rings, -q + rings); r++)
+                yield return (q, r, (Math.Abs(q) + Math.Abs(r) + Math.Abs(q + r)) / 2);
     }
 
     /// <summary>World centre of an axial cell; the plates' flat sides face ±X.</summary>

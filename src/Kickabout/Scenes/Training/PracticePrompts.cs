@@ -103,7 +103,10 @@ public sealed class PracticePrompts : Behaviour
         for (var s = Step.Run; s < Step.Done; s++)
             line += (line.Length > 0 ? "   " : "") + (_done[(int)s] ? "\u2713 " : "\u2022 ") + s switch
             {
-                Step.Run => "run", Step.Jump => "jump", Step.Kick => "kick", _ => "stun the bot",
+                Step.Run => "run",
+                Step.Jump => "jump",
+                Step.Kick => "kick",
+                _ => "stun the bot",
             };
         progress.Text = line;
     }

@@ -16,13 +16,13 @@ public static class HouseAdModels
     {
         var root = GameObject.CreateTemplate("Wipeout advert");
         for (int x = -1; x <= 1; x++)
-        for (int z = -1; z <= 1; z++)
-        {
-            // Two plates are on their way down.
-            bool falling = (x == 1 && z == -1) || (x == -1 && z == 1);
-            var pos = new Vector3(x * 1.9f, falling ? -1.2f : 0f, z * 1.9f);
-            Part(root, Meshes.HexPrism, Pastels[(x + 1 + (z + 1) * 3) % Pastels.Length], pos, new Vector3(1.8f, 0.35f, 1.8f));
-        }
+            for (int z = -1; z <= 1; z++)
+            {
+                // Two plates are on their way down.
+                bool falling = (x == 1 && z == -1) || (x == -1 && z == 1);
+                var pos = new Vector3(x * 1.9f, falling ? -1.2f : 0f, z * 1.9f);
+                Part(root, Meshes.HexPrism, Pastels[(x + 1 + (z + 1) * 3) % Pastels.Length], pos, new Vector3(1.8f, 0.35f, 1.8f));
+            }
         Part(root, Meshes.Cylinder, "#5B4B8A", new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.5f, 0.5f));
         var bar = Part(root, Meshes.RoundedBoxSized(new Vector3(5.6f, 0.4f, 0.4f), 0.18f), "#FF5C8A", new Vector3(0f, 1.5f, 0f), Vector3.One);
         bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
