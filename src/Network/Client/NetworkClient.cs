@@ -64,6 +64,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     /// <summary>Leaves everything and closes the connection; OnDisconnected(ClientRequest) follows.</summary>
     public void Disconnect()
     {
+        ForgetRejoin();
         if (State is ClientState.Disconnected or ClientState.Disconnecting) return;
         State = ClientState.Disconnecting;
         _transport.Disconnect();
@@ -115,6 +116,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             text = refusal.Reason;
         }
         DisconnectMessage = text;
+        KeepRejoinTicket(cause);
         ResetTimeSync();
         if (cause is not DisconnectCause.ClientRequest) _log.LogWarning("Disconnected ({Cause}): {Reason}", cause, text);
         ClearRoom();
@@ -147,6 +149,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             case LeftRoom: OnLeftRoomMessage(); break;
             case PlayerEntered m: OnPlayerEntered(m); break;
             case PlayerLeft m: OnPlayerLeft(m); break;
+            case PlayerInactive m: OnPlayerInactive(m); break;
             case RoomProperties m: OnRoomPropertiesMessage(m); break;
             case PlayerProperties m: OnPlayerPropertiesMessage(m); break;
             case TimeSync m: OnTimeSync(m); break;
@@ -160,6 +163,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
         if (State != ClientState.Connecting) return;
         UserId = m.UserId;
         State = ClientState.ConnectedToMaster;
+        if (_rejoinOnWelcome) SendRejoin();
         Raise<IConnectionCallbacks>(c => c.OnConnectedToMaster());
     }
 

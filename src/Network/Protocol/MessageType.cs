@@ -28,4 +28,5 @@ public enum MessageType : byte
     LoadLevel = 23,
     StateRelay = 24,
     TimeSync = 25,
+    PlayerInactive = 26,
 }

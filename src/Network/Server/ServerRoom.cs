@@ -24,6 +24,11 @@ internal sealed class ServerRoom
     public RoomOptions Options { get; }
     public bool HasPassword => _passwordHash is not null;
     public SortedDictionary<int, ServerPeer> Players { get; } = [];
+    /// <summary>Members whose connection dropped, by actor, with the server time their place expires.
+    /// Their peers keep the properties and kept-call counts they had.</summary>
+    public SortedDictionary<int, (ServerPeer Peer, double Until)> Inactive { get; } = [];
+    /// <summary>Places taken, the kept places of inactive members included.</summary>
+    public int Seats => Players.Count + Inactive.Count;
     public int NextActor { get; set; } = 1;
     public int MasterActor { get; set; }
     public string Level { get; set; } = "";
@@ -94,6 +99,6 @@ internal sealed class ServerRoom
         var listed = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var key in Options.LobbyProperties)
             if (Options.CustomProperties.TryGetValue(key, out var v)) listed[key] = v;
-        return new RoomListing(Name, Options.IsOpen, Players.Count, Options.MaxPlayers, HasPassword, listed, removed);
+        return new RoomListing(Name, Options.IsOpen, Seats, Options.MaxPlayers, HasPassword, listed, removed);
     }
 }

@@ -34,10 +34,23 @@ public sealed class InMemoryNetwork
 
     internal InMemoryClientTransport? Client(int id) => _clients.GetValueOrDefault(id);
 
-    /// <summary>Cuts a client off without telling either side; both time out after <see cref="TimeoutPolls"/> polls.</summary>
+    /// <summary>Cuts a client off without telling either side; both time out after <see cref="TimeoutPolls"/> polls.
+    /// Its attempts to connect again time out too until <see cref="Restore"/>.</summary>
     public void Vanish(InMemoryClientTransport client)
     {
         client.Vanished = true;
         Server?.MarkVanished(client.Id);
+    }
+
+    /// <summary>Lets a vanished client reach the server again with its next connection; the cut one stays dead.</summary>
+    public void Restore(InMemoryClientTransport client) => client.Vanished = false;
+
+    /// <summary>A fresh id for a client's new connection, so the server never mistakes it for the old one.</summary>
+    internal int Renumber(InMemoryClientTransport client)
+    {
+        _clients.Remove(client.Id);
+        var id = _nextId++;
+        _clients[id] = client;
+        return id;
     }
 }
