@@ -36,6 +36,16 @@ public sealed class InMemoryClientTransport : IClientTransport
     private bool _vanished;
     public bool IsConnected { get; private set; }
 
+    /// <summary>The server poll at which this end last polled.</summary>
+    internal long LastPolledAt { get; private set; }
+
+    /// <summary>The server gave up on this connection for its silence; the client finds out on its next poll.</summary>
+    internal void Silenced()
+    {
+        _cut = true;
+        _quietPolls = _network.TimeoutPolls;
+    }
+
     internal void Enqueue(int kind, byte[]? data) { if (!_cut) _inbox.Enqueue((kind, data)); }
 
     public void Connect(string host, int port)
@@ -44,6 +54,7 @@ public sealed class InMemoryClientTransport : IClientTransport
         _connectedBefore = true;
         _open = true;
         _quietPolls = 0;
+        LastPolledAt = _network.ServerPolls;
         _inbox.Clear();
         _cut = Vanished;
         // Cut off, the attempt hears nothing and times out like one to an unreachable server.
@@ -54,6 +65,7 @@ public sealed class InMemoryClientTransport : IClientTransport
 
     public void Poll(ITransportHandler handler)
     {
+        LastPolledAt = _network.ServerPolls;
         if (_cut && _open)
         {
             if (++_quietPolls < _network.TimeoutPolls) return;

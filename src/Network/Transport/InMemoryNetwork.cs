@@ -12,6 +12,11 @@ public sealed class InMemoryNetwork
 
     /// <summary>Polls a vanished peer's other end stays quiet before it reports a timeout.</summary>
     public int TimeoutPolls { get; set; } = 8;
+    /// <summary>Server polls a connected client may go without polling before both ends time out, as a
+    /// stalled process (a hitch, a closed lid) does over a real socket; 0, the default, never.</summary>
+    public int SilenceTimeoutPolls { get; set; }
+    /// <summary>How many times the server has polled, the clock silence is measured on.</summary>
+    internal long ServerPolls { get; set; }
     public long BytesToServer { get; internal set; }
     public long BytesToClients { get; internal set; }
     public long PacketsToServer { get; internal set; }
