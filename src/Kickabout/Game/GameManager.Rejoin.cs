@@ -16,11 +16,11 @@ public sealed partial class GameManager
         _countdownStarted = true;
         while (network.InRoom && network.SharedTime == null) yield return null;
         if (isOver || !network.InRoom) yield break;
-        if (LevelController.Instance?.TakesRoomRoundTime ?? true)
-        {
-            if (int.TryParse(Convert.ToString(network.RoomProperty("round"), CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds))
-                time = seconds;
-        }
+        // The master's clock runs from the countdown's "3", so at "GO!" it is three seconds in.
+        if ((LevelController.Instance?.TakesRoomRoundTime ?? true)
+            && int.TryParse(Convert.ToString(network.RoomProperty("round"), CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds))
+            time = seconds;
+        time += timeFlows * (int)(3 * CountdownStep);
         if (SharedCountdownStart(network) is not { } startAt)
         {
             Log.Warning("[GameManager] Back in the room, but it has no countdown to follow; waiting for the master's clock");

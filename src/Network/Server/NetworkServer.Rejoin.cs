@@ -20,7 +20,7 @@ public sealed partial class NetworkServer
 
     /// <summary>Keeps the place of a member whose connection was lost while its room plays a level: the
     /// actor, properties and objects stay, the others are told it is inactive, and what it had taken
-    /// from the shared props passes to the master so the match goes on. False outside a match.</summary>
+    /// from others (a ball, a scene prop) passes to the master so the match goes on. False outside a match.</summary>
     private bool KeepPlace(ServerPeer peer)
     {
         if (peer.Room is not { } room || room.Level.Length == 0 || _settings.RejoinSeconds <= 0) return false;
@@ -32,27 +32,26 @@ public sealed partial class NetworkServer
         peer.PendingStateBytes = 0;
         if (room.MasterActor == actor && room.Players.Count > 0) room.MasterActor = room.Players.Keys.First();
         Broadcast(room, new PlayerInactive { ActorNumber = actor, MasterActor = room.MasterActor });
-        if (room.Players.Count > 0) HandOverShared(room, actor);
+        if (room.Players.Count > 0) HandOverTaken(room, actor);
         _log.LogInformation("Actor {Actor} of room {Room} lost its connection; its place is kept for {Seconds} s",
             actor, LogText.Escape(room.Name), _settings.RejoinSeconds);
         MarkDirty(room);
         return true;
     }
 
-    /// <summary>Gives the master every shared view the actor holds, telling everyone as an ownership
-    /// change would; characters stay with the actor, waiting for it.</summary>
-    private void HandOverShared(ServerRoom room, int actor)
+    /// <summary>Gives the master every view the actor took from others, telling everyone as an ownership
+    /// change would; what the actor made itself (its character) stays with it, waiting for it.</summary>
+    private void HandOverTaken(ServerRoom room, int actor)
     {
-        var held = new List<int>();
+        var taken = new List<int>();
         foreach (var (view, owner) in room.Views.Overrides)
-            if (owner == actor) held.Add(view);
-        foreach (var inst in room.Views.InstantiationsBy(actor))
-            if (room.Views.Instantiation(inst) is { } i)
-                foreach (var view in i.ViewIds)
-                    if (!room.Views.Overrides.ContainsKey(view)) held.Add(view);
-        foreach (var view in held)
         {
-            if (room.RuleOf(view) != TemplateRule.Shared) continue;
+            if (owner != actor) continue;
+            var inst = room.Views.InstantiationOf(view);
+            if (inst == 0 || room.Views.Instantiation(inst)?.Creator != actor) taken.Add(view);
+        }
+        foreach (var view in taken)
+        {
             room.Views.SetOwner(view, room.MasterActor);
             Broadcast(room, new Ownership { ViewId = view, OwnerActor = room.MasterActor });
         }

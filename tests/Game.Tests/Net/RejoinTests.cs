@@ -50,12 +50,15 @@ public sealed class RejoinTests : GameTestBase
                 room.StepUntil(() => cid.Run(() => OnlineMatchGuard.Instance!.IsRejoining), what: "Cid trying to get back in");
                 Assert.True(ann.Run(() => NetworkService.CurrentRoom!.GetPlayer(actor)!.IsInactive), "Ann does not see Cid inactive");
                 Assert.Equal(3, ann.Run(() => GameObject.FindObjectsOfType<PlayerController>().Count));
+                room.Frame(5);
+                Assert.Contains("Getting you back", cid.Run(() => GameObject.Find("Rejoin Message")?.GetComponent<Kickabout.Engine.UI.Widgets.Label>()?.Text ?? ""));
+                Assert.True(cid.Run(() => Kickabout.UI.Loading.Instance!.fade!.active), "no loading overlay while Cid is away");
                 room.Frame((int)(20 / GameWorldRoom.Step));
                 Assert.True(cid.Run(() => OnlineMatchGuard.InLevel), "Cid gave up while the room kept the place");
                 room.Network.Restore(cid.Transport);
                 break;
         }
-        room.StepUntil(() => cid.Run(() => NetworkService.InRoom && !NetworkService.Client.IsLoadingScene && PlayerController.Instance != null
+        room.StepUntil(() => (outage == Outage.Paused5s || cid.Client.Rejoined) && cid.Run(() => NetworkService.InRoom && !NetworkService.Client.IsLoadingScene && PlayerController.Instance != null
                 && OnlineMatchGuard.Instance is { IsRejoining: false } && GameManager.Instance is { isOver: false }),
             maxFrames: 600, what: "Cid back in the round");
         room.Frame(25);
