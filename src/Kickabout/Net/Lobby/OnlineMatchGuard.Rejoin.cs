@@ -41,7 +41,8 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
     {
         if (IsRejoining) return true;
         var client = NetworkService.ExistingClient;
-        if (client is not { CanRejoin: true } || cause is not (DisconnectCause.Timeout or DisconnectCause.ServerClosed)) return false;
+        // Only a connection that went silent is worth winning back: a server that closes says so, and its rooms go with it.
+        if (client is not { CanRejoin: true } || cause != DisconnectCause.Timeout) return false;
         Log.Warning("[Online] Connection lost in " + SceneManager.ActiveScene.Name + " (" + cause + "); rejoining room " + client.RejoinRoomName
             + " for up to " + client.RejoinSecondsLeft.ToString("0", CultureInfo.InvariantCulture) + " s");
         _refused = null;
