@@ -30,6 +30,8 @@ public class RejoinTests
             P = Net.Room("r", 3, new RoomOptions { MaxPlayers = 3, CleanupCacheOnLeave = true });
             Spawners = P.Select(c => new Spawner(c.Client)).ToArray();
             foreach (var c in P) c.Client.SceneLoadRequested += _ => c.Client.SceneLoaded();
+            // A match under way is closed to newcomers, not to its own members.
+            Assert.True(P[0].Client.CurrentRoom!.SetOpen(false));
             Assert.True(P[0].Client.LoadLevel(Level));
             Assert.True(Dropper.Client.LocalPlayer!.SetCustomProperties(new Dictionary<string, object?> { ["hat"] = 4 }));
             Dropper.Client.Instantiate("Characters/Player", Vector3.Zero, Quaternion.Identity);

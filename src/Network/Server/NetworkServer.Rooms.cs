@@ -38,8 +38,8 @@ public sealed partial class NetworkServer
             RefuseRoom(peer, false, m.RejoinSecret.Length > 0 ? RoomError.RejoinRefused : RoomError.NotFound, $"no room named '{name}'");
             return;
         }
-        if (!room.Options.IsOpen) { RefuseRoom(peer, false, RoomError.Closed, $"room '{room.Name}' is closed"); return; }
         if (m.RejoinSecret.Length > 0) { OnRejoin(peer, room, m.RejoinSecret); return; }
+        if (!room.Options.IsOpen) { RefuseRoom(peer, false, RoomError.Closed, $"room '{room.Name}' is closed"); return; }
         if (room.Seats >= room.Options.MaxPlayers) { RefuseRoom(peer, false, RoomError.Full, $"room '{room.Name}' is full"); return; }
         if (room.HasPassword && !PasswordAccepted(peer, room, m.Password)) return;
         AddToRoom(peer, room, created: false);
