@@ -75,6 +75,9 @@ public sealed class RejoinTests : GameTestBase
             Assert.Equal(3, p.Run(() => GameObject.FindObjectsOfType<PlayerController>().Count));
             Assert.False(p.Run(() => NetworkService.CurrentRoom!.GetPlayer(actor)!.IsInactive));
         }
+        // Everyone looks the same to the returner as to the rest.
+        var names = ann.Run(() => GameObject.FindObjectsOfType<PlayerController>().Select(c => c.Name).Order().ToList());
+        Assert.Equal(names, cid.Run(() => GameObject.FindObjectsOfType<PlayerController>().Select(c => c.Name).Order().ToList()));
         int annTime = ann.Run(() => GameManager.Instance!.time);
         Assert.InRange(cid.Run(() => GameManager.Instance!.time), annTime - 1, annTime + 1);
         Assert.True(annTime < 90, "the round clock did not run");

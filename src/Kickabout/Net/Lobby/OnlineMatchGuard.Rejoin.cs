@@ -136,12 +136,15 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
         Log.Info("[Online] " + player + " lost the connection; the room keeps the place");
     }
 
-    /// <summary>Master: the returning member's character is made anew on its machine, score and all
-    /// from here, where the score was kept while it was away.</summary>
+    /// <summary>The returning member makes every character anew: each owner tells it the looks again, and
+    /// the master the score of the member's own, kept here while it was away.</summary>
     void IPlayerActivityCallbacks.OnPlayerReturned(Player player)
     {
         Log.Info("[Online] " + player + " is back");
-        if (!NetworkService.IsMasterClient || !InLevel) return;
+        if (!InLevel) return;
+        foreach (var look in GameObject.FindObjectsOfType<Characters.Appearance.CharacterLook>())
+            if (look.GetComponent<NetView>() is { IsMine: true }) look.Resend();
+        if (!NetworkService.IsMasterClient) return;
         foreach (var character in GameObject.FindObjectsOfType<PlayerController>())
             if (character.photonView is { } view && view.OwnerActorNumber == player.ActorNumber && !character.isBot)
                 view.RPC(PlayerController.SetScoreCall, RpcTarget.Others, character.score);
