@@ -50,6 +50,7 @@ public sealed class RejoinTests : GameTestBase
                 room.StepUntil(() => cid.Run(() => OnlineMatchGuard.Instance!.IsRejoining), what: "Cid trying to get back in");
                 Assert.True(ann.Run(() => NetworkService.CurrentRoom!.GetPlayer(actor)!.IsInactive), "Ann does not see Cid inactive");
                 Assert.Equal(3, ann.Run(() => GameObject.FindObjectsOfType<PlayerController>().Count));
+                Assert.Equal(OnlineMatchGuard.AwayTagColor, ann.Run(() => TagOf(view)));
                 room.Frame(5);
                 Assert.Contains("Getting you back", cid.Run(() => GameObject.Find("Rejoin Message")?.GetComponent<Kickabout.Engine.UI.Widgets.Label>()?.Text ?? ""));
                 Assert.True(cid.Run(() => Kickabout.UI.Loading.Instance!.fade!.active), "no loading overlay while Cid is away");
@@ -78,10 +79,12 @@ public sealed class RejoinTests : GameTestBase
         // Everyone looks the same to the returner as to the rest.
         var names = ann.Run(() => GameObject.FindObjectsOfType<PlayerController>().Select(c => c.Name).Order().ToList());
         Assert.Equal(names, cid.Run(() => GameObject.FindObjectsOfType<PlayerController>().Select(c => c.Name).Order().ToList()));
+        Assert.NotEqual(OnlineMatchGuard.AwayTagColor, ann.Run(() => TagOf(view)));
         int annTime = ann.Run(() => GameManager.Instance!.time);
         Assert.InRange(cid.Run(() => GameManager.Instance!.time), annTime - 1, annTime + 1);
         Assert.True(annTime < 90, "the round clock did not run");
 
+        static Color TagOf(int viewId) => NetView.Find(viewId)?.GetComponentInChildren<Kickabout.Characters.Appearance.NameTag>()?.Label?.Color ?? default;
         int ScoreOfCidOn(GameWorldRoom.Player p) => p.Run(() => NetView.Find(view)?.GetComponent<PlayerController>()?.score ?? -1);
     }
 }

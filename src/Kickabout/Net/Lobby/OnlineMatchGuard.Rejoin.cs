@@ -131,9 +131,22 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
     {
     }
 
+    /// <summary>The name tag of a member who is away, greyed so everyone can see it.</summary>
+    public static readonly Color AwayTagColor = new(0.62f, 0.62f, 0.66f, 0.75f);
+
     void IPlayerActivityCallbacks.OnPlayerInactive(Player player)
     {
         Log.Info("[Online] " + player + " lost the connection; the room keeps the place");
+        if (InLevel) TintTags(player.ActorNumber, away: true);
+    }
+
+    private static void TintTags(int actor, bool away)
+    {
+        foreach (var character in GameObject.FindObjectsOfType<PlayerController>())
+        {
+            if (character.photonView?.OwnerActorNumber != actor || character.GetComponentInChildren<Characters.Appearance.NameTag>() is not { Label: { } label } tag) continue;
+            label.Color = away ? AwayTagColor : tag.color;
+        }
     }
 
     /// <summary>The returning member makes every character anew: each owner tells it the looks again, and
@@ -142,6 +155,7 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
     {
         Log.Info("[Online] " + player + " is back");
         if (!InLevel) return;
+        TintTags(player.ActorNumber, away: false);
         foreach (var look in GameObject.FindObjectsOfType<Characters.Appearance.CharacterLook>())
             if (look.GetComponent<NetView>() is { IsMine: true }) look.Resend();
         if (!NetworkService.IsMasterClient) return;
