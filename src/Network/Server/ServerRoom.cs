@@ -36,6 +36,10 @@ internal sealed class ServerRoom
     public long CachedBytes { get; private set; }
     public ViewOwnership Views { get; } = new();
 
+    /// <summary>The peer holding an actor's place, connected or kept while it is away.</summary>
+    private ServerPeer? Member(int actor) =>
+        Players.TryGetValue(actor, out var p) ? p : Inactive.TryGetValue(actor, out var kept) ? kept.Peer : null;
+
     public bool CheckPassword(string typed)
     {
         if (_passwordHash is null) return true;
@@ -55,7 +59,7 @@ internal sealed class ServerRoom
     {
         _cache.Add(e);
         CachedBytes += e.Packet.Length;
-        if (Players.TryGetValue(e.SenderActor, out var p)) { p.KeptCount++; p.KeptBytes += e.Packet.Length; }
+        if (Member(e.SenderActor) is { } p) { p.KeptCount++; p.KeptBytes += e.Packet.Length; }
     }
 
     /// <summary>Forgets the kept events that match; returns how many and their bytes.</summary>
@@ -68,7 +72,7 @@ internal sealed class ServerRoom
             if (!match(e)) continue;
             count++;
             bytes += e.Packet.Length;
-            if (Players.TryGetValue(e.SenderActor, out var p)) { p.KeptCount--; p.KeptBytes -= e.Packet.Length; }
+            if (Member(e.SenderActor) is { } p) { p.KeptCount--; p.KeptBytes -= e.Packet.Length; }
         }
         if (count == 0) return (0, 0);
         _cache.RemoveAll(match);
