@@ -56,8 +56,10 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
         double nextTry = 0;
         while (!client.InRoom)
         {
-            if (_refused != null || (!client.CanRejoin && client.State == ClientState.Disconnected))
+            // An attempt under way when the time runs out is heard to its end; the room may still take it.
+            if (_refused != null || (!client.CanRejoin && client.State is not (ClientState.Connecting or ClientState.Joining)))
             {
+                if (client.IsConnected) client.Disconnect();
                 GiveUp(_refused);
                 yield break;
             }
