@@ -49,6 +49,7 @@ public static class Program
         try
         {
             options = builder.Configuration.GetSection(RoomServerOptions.Section).Get<RoomServerOptions>() ?? new RoomServerOptions();
+            options.RejoinSeconds = builder.Configuration.GetValue("Room:RejoinSeconds", options.RejoinSeconds);
         }
         catch (InvalidOperationException ex)
         {

@@ -18,7 +18,11 @@ public sealed class RoomServerOptions
     /// <summary>When set, only clients of exactly this version are let in.</summary>
     public string? AppVersion { get; set; }
     public double MaxMessagesPerSecond { get; set; } = 400;
-    public int DisconnectTimeoutMs { get; set; } = 5000;
+    /// <summary>Milliseconds of silence before a connection counts as lost; 10 s so a 5 s stall is survived.</summary>
+    public int DisconnectTimeoutMs { get; set; } = 10000;
+    /// <summary>Seconds a room keeps the place of a member whose connection drops mid-match; the
+    /// <c>Room:RejoinSeconds</c> setting, 0 for none.</summary>
+    public double RejoinSeconds { get; set; } = 60;
     public int MaxConnections { get; set; } = 4096;
     public int MaxCachedEventsPerRoom { get; set; } = 4096;
     public long MaxCachedBytesPerRoom { get; set; } = 1 << 20;
@@ -62,6 +66,7 @@ public sealed class RoomServerOptions
         if (MaxCachedBytesPerRoom < 1024 || MaxCachedBytesTotal < MaxCachedBytesPerRoom)
             problems.Add("Server:MaxCachedBytesPerRoom must be at least 1024 and at most Server:MaxCachedBytesTotal");
         if (PasswordTriesPerMinute < 1) problems.Add($"Server:PasswordTriesPerMinute {PasswordTriesPerMinute} must be at least 1");
+        if (!(RejoinSeconds >= 0 && RejoinSeconds <= 3600)) problems.Add($"Room:RejoinSeconds {RejoinSeconds} must be 0–3600");
         if (PasswordCooldownSeconds < 0) problems.Add($"Server:PasswordCooldownSeconds {PasswordCooldownSeconds} cannot be negative");
         if (MetricsPort is < 0 or > 65535) problems.Add($"Server:MetricsPort {MetricsPort} is not a TCP port (0–65535)");
         if (MetricsPort > 0 && string.IsNullOrWhiteSpace(MetricsHost)) problems.Add("Server:MetricsHost is empty");
@@ -92,6 +97,7 @@ public sealed class RoomServerOptions
         MaxCachedBytesTotal = MaxCachedBytesTotal,
         PasswordTriesPerMinute = PasswordTriesPerMinute,
         PasswordCooldownSeconds = PasswordCooldownSeconds,
+        RejoinSeconds = RejoinSeconds,
         Templates = new(Templates, StringComparer.Ordinal),
     };
 

@@ -4,7 +4,7 @@ using Kickabout.Network.Protocol;
 namespace Kickabout.Network.Tests;
 
 /// <summary>Records every callback as a short line, so tests assert on what happened and in what order.</summary>
-public sealed class CallbackRecorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmakingCallbacks, IInRoomCallbacks
+public sealed class CallbackRecorder : IConnectionCallbacks, ILobbyCallbacks, IMatchmakingCallbacks, IInRoomCallbacks, IPlayerActivityCallbacks
 {
     public List<string> Events { get; } = [];
     public List<IReadOnlyList<RoomListing>> RoomLists { get; } = [];
@@ -24,6 +24,8 @@ public sealed class CallbackRecorder : IConnectionCallbacks, ILobbyCallbacks, IM
     public void OnPlayerEnteredRoom(Player player) => Events.Add($"entered:{player.ActorNumber}");
     public void OnPlayerLeftRoom(Player player) => Events.Add($"playerLeft:{player.ActorNumber}");
     public void OnMasterClientSwitched(Player newMaster) => Events.Add($"master:{newMaster.ActorNumber}");
+    public void OnPlayerInactive(Player player) => Events.Add($"inactive:{player.ActorNumber}");
+    public void OnPlayerReturned(Player player) => Events.Add($"returned:{player.ActorNumber}");
     public void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed) => Events.Add($"roomProps:{string.Join(",", changed.Keys.Order())}");
     public void OnPlayerPropertiesUpdate(Player player, IReadOnlyDictionary<string, object?> changed) => Events.Add($"playerProps:{player.ActorNumber}:{string.Join(",", changed.Keys.Order())}");
 }

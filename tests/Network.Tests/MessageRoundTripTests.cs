@@ -28,6 +28,7 @@ public class MessageRoundTripTests
         new CreateRoom { Name = Unicode, Password = "pw", Options = new RoomOptions { MaxPlayers = 2, IsOpen = false, IsVisible = false, CustomProperties = EveryValue(), LobbyProperties = ["i", "s"], CleanupCacheOnLeave = false, PublishUserId = true } },
         new CreateRoom { Name = "r", Options = new RoomOptions { MaxPlayers = 8 } },
         new JoinRoom { Name = "", Password = LongName },
+        new JoinRoom { Name = "r", RejoinSecret = new string('F', ProtocolLimits.RejoinSecretChars) },
         new RoomRefused { WasCreate = true, Code = RoomError.NameTaken, Message = "taken" },
         new RoomRefused { Code = RoomError.WrongPassword },
         new JoinedRoom
@@ -36,8 +37,14 @@ public class MessageRoundTripTests
             Players = [new PlayerData(1, "a", "u1", EveryValue()), new PlayerData(ProtocolLimits.MaxActorNumber, "", "", [])],
             Owners = [(1, 2), (int.MaxValue, 0)],
         },
+        new JoinedRoom
+        {
+            Name = "r", LocalActor = 2, Players = [new PlayerData(1, "a", "", [], IsInactive: true), new PlayerData(2, "b", "u2", [])],
+            RejoinSecret = new string('0', ProtocolLimits.RejoinSecretChars), RejoinSeconds = 60,
+        },
         new PlayerEntered { Player = new PlayerData(3, Unicode, "", new() { ["hat"] = 4 }) },
         new PlayerLeft { ActorNumber = 1, MasterActor = 0 },
+        new PlayerInactive { ActorNumber = ProtocolLimits.MaxActorNumber, MasterActor = 1 },
         new RoomProperties { SenderActor = 2, Properties = EveryValue(), Open = FlagChange.SetFalse, Visible = FlagChange.SetTrue },
         new PlayerProperties { ActorNumber = 7, Properties = [] },
         new Rpc { SenderActor = 0, ViewId = int.MaxValue, Target = RpcTarget.OthersBuffered, Method = "Kick", Args = [1, 2f, false, "", (byte)0, Vector2.One, Vector3.UnitZ, Quaternion.Identity, new[] { 5 }, null] },
@@ -111,6 +118,7 @@ public class MessageRoundTripTests
         { "view id zero", Patch(new Destroy { InstantiationId = 1 }, 1, 0) },
         { "redirect to port zero", [.. MessageCodec.ToBytes(new Redirect { Host = "h", Port = 1 })[..^4], 0, 0, 0, 0] },
         { "oversized", [(byte)MessageType.LoadLevel, .. new byte[ProtocolLimits.MaxPacketBytes + 1]] },
+        { "negative rejoin time", [.. MessageCodec.ToBytes(new JoinedRoom { Name = "r" })[..^8], .. BitConverter.GetBytes(-1.0)] },
         { "instantiate without views", Patch(new Instantiate { ViewIds = [1001] }, 1 + 4 + 2 + 0 + 12 + 16, 0) },
     };
 

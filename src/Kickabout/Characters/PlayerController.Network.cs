@@ -79,6 +79,9 @@ public partial class PlayerController : INetworkObservable
         if (photonView != null && photonView.IsMine) score += n;
     }
 
+    /// <summary>The master's call that sets a character's score everywhere (a member coming back gets it so).</summary>
+    public const string SetScoreCall = nameof(RPCSetScore);
+
     [RemoteCallable]
     private void RPCSetScore(int value, MessageInfo info)
     {

@@ -45,6 +45,11 @@ public sealed partial class GameManager
             yield break;
         }
         while (!network.InRoom || SpawnManager.Instance == null) yield return null;
+        if (network.Rejoined && !network.IsMasterClient)
+        {
+            StartRoutine(ResumeRound(network));
+            yield break;
+        }
         LevelsManager.Instance?.BeginRoomLevel();
         if (!network.IsMasterClient) yield break;
 

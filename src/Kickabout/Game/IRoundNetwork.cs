@@ -55,4 +55,7 @@ public interface IRoundNetwork
     GameObject? Instantiate(string path, Vector3 position, Quaternion rotation);
 
     void Disconnect();
+
+    /// <summary>The local member came back into the room after its connection dropped, into a round already under way.</summary>
+    bool Rejoined => false;
 }

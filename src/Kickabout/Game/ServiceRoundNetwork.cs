@@ -43,4 +43,6 @@ public sealed class ServiceRoundNetwork : IRoundNetwork
     public GameObject? Instantiate(string path, Vector3 position, Quaternion rotation) => NetworkService.Instantiate(path, position, rotation);
 
     public void Disconnect() => NetworkService.Disconnect();
+
+    public bool Rejoined => NetworkService.ExistingClient is { InRoom: true, Rejoined: true };
 }

@@ -86,11 +86,14 @@ public static partial class NetworkService
         private set => S.ConnectProblem = value;
     }
 
+    /// <summary>The setting: seconds the room server this game starts keeps a dropped member's place mid-match.</summary>
+    public const string RejoinSecondsSetting = "Room:RejoinSeconds";
+
     /// <summary>The templates this game instantiates over the network, and who may hold each: the room
     /// server it starts refuses anything else, so no member can spawn what the game never would.</summary>
     private static ServerSettings RoomServerSettings()
     {
-        var settings = new ServerSettings();
+        var settings = new ServerSettings { RejoinSeconds = Math.Clamp(AppSettings.GetFloat(RejoinSecondsSetting, 60f), 0f, 3600f) };
         settings.Templates[Characters.CharacterTemplates.PlayerPath] = TemplateRule.Character;
         settings.Templates[Characters.CharacterTemplates.LegacyPath] = TemplateRule.Character;
         settings.Templates[Characters.CharacterTemplates.BotPath] = TemplateRule.Bot;

@@ -48,6 +48,7 @@ public sealed partial class NetworkClient
     public bool LeaveRoom()
     {
         if (State != ClientState.InRoom) return false;
+        ForgetRejoin();
         State = ClientState.Leaving;
         return Send(Msg.LeaveRoom.Instance);
     }
@@ -102,6 +103,7 @@ public sealed partial class NetworkClient
     {
         if (State != ClientState.Joining) return;
         State = _joinFromLobby ? ClientState.InLobby : ClientState.ConnectedToMaster;
+        if (_rejoinSent) RejoinRefused(m.Code);
         if (m.WasCreate) Raise<IMatchmakingCallbacks>(c => c.OnCreateRoomFailed(m.Code, m.Message));
         else Raise<IMatchmakingCallbacks>(c => c.OnJoinRoomFailed(m.Code, m.Message));
     }
@@ -113,12 +115,15 @@ public sealed partial class NetworkClient
         var room = new Room(this, m.Name, m.Options) { MasterClientActorNumber = m.MasterActor, Level = m.Level };
         foreach (var p in m.Players)
         {
-            var player = new Player(this, p.ActorNumber, p.NickName, p.UserId, p.ActorNumber == m.LocalActor);
+            var player = new Player(this, p.ActorNumber, p.NickName, p.UserId, p.ActorNumber == m.LocalActor) { IsInactive = p.IsInactive };
             foreach (var (k, v) in p.Properties) player.Properties[k] = v;
             room.PlayerTable[p.ActorNumber] = player;
         }
         CurrentRoom = room;
         LocalPlayer = room.GetPlayer(m.LocalActor);
+        // A rejoin takes back the user id the place had.
+        if (LocalPlayer is { UserId.Length: > 0 }) UserId = LocalPlayer.UserId;
+        TakeRejoinTicket(m);
         _ownership.Clear();
         foreach (var (view, owner) in m.Owners) _ownership.SetOwner(view, owner);
         _nextViewId = m.LocalActor * ProtocolLimits.ViewIdsPerActor + 1;
@@ -153,6 +158,11 @@ public sealed partial class NetworkClient
     private void OnPlayerEntered(PlayerEntered m)
     {
         if (CurrentRoom is not { } room) return;
+        if (room.PlayerTable.TryGetValue(m.Player.ActorNumber, out var back))
+        {
+            OnPlayerReturned(back, m.Player);
+            return;
+        }
         var p = new Player(this, m.Player.ActorNumber, m.Player.NickName, m.Player.UserId, false);
         foreach (var (k, v) in m.Player.Properties) p.Properties[k] = v;
         room.PlayerTable[p.ActorNumber] = p;

@@ -64,6 +64,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
     /// <summary>Leaves everything and closes the connection; OnDisconnected(ClientRequest) follows.</summary>
     public void Disconnect()
     {
+        ForgetRejoin();
         if (State is ClientState.Disconnected or ClientState.Disconnecting) return;
         State = ClientState.Disconnecting;
         _transport.Disconnect();
@@ -121,6 +122,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             text = refusal.Reason;
         }
         DisconnectMessage = text;
+        KeepRejoinTicket(cause);
         ResetTimeSync();
         if (cause is not DisconnectCause.ClientRequest) _log.LogWarning("Disconnected ({Cause}): {Reason}", cause, text);
         ClearRoom();
@@ -153,6 +155,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
             case LeftRoom: OnLeftRoomMessage(); break;
             case PlayerEntered m: OnPlayerEntered(m); break;
             case PlayerLeft m: OnPlayerLeft(m); break;
+            case PlayerInactive m: OnPlayerInactive(m); break;
             case RoomProperties m: OnRoomPropertiesMessage(m); break;
             case PlayerProperties m: OnPlayerPropertiesMessage(m); break;
             case TimeSync m: OnTimeSync(m); break;
@@ -168,6 +171,7 @@ public sealed partial class NetworkClient : ITransportHandler, IDisposable
         if (State != ClientState.Connecting) return;
         UserId = m.UserId;
         State = ClientState.ConnectedToMaster;
+        if (_rejoinOnWelcome) SendRejoin();
         Raise<IConnectionCallbacks>(c => c.OnConnectedToMaster());
     }
 

@@ -20,6 +20,8 @@ public sealed class Player
     public string NickName { get; }
     public string UserId { get; }
     public bool IsLocal { get; }
+    /// <summary>The player's connection dropped and the room keeps its place until it rejoins or its time runs out.</summary>
+    public bool IsInactive { get; internal set; }
     public bool IsMasterClient => _client.CurrentRoom?.MasterClientActorNumber == ActorNumber;
     public IReadOnlyDictionary<string, object?> CustomProperties => Properties;
 

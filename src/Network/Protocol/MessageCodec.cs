@@ -43,6 +43,7 @@ public static class MessageCodec
             MessageType.LoadLevel => LoadLevel.Read(r),
             MessageType.Ownership => Ownership.Read(r),
             MessageType.PlayerEntered => PlayerEntered.Read(r),
+            MessageType.PlayerInactive => PlayerInactive.Read(r),
             MessageType.PlayerLeft => PlayerLeft.Read(r),
             MessageType.PlayerProperties => PlayerProperties.Read(r),
             MessageType.Refusal => Refusal.Read(r),

@@ -30,4 +30,5 @@ public enum MessageType : byte
     TimeSync = 25,
     Redirect = 26,
     PresentTicket = 27,
+    PlayerInactive = 28,
 }

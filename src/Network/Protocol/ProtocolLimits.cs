@@ -4,7 +4,7 @@ namespace Kickabout.Network.Protocol;
 public static class ProtocolLimits
 {
     /// <summary>Bumped whenever any message layout changes; a client and server must agree.</summary>
-    public const int ProtocolVersion = 2;
+    public const int ProtocolVersion = 3;
     public const int MaxPacketBytes = 16 * 1024;
     public const int MaxStringBytes = 1024;
     public const int MaxNameBytes = 64;
@@ -28,4 +28,6 @@ public static class ProtocolLimits
     /// <summary>View ids below this are scene views; each actor owns the block [actor*1000, actor*1000+999].</summary>
     public const int ViewIdsPerActor = 1000;
     public const int MaxActorNumber = 2_000_000;
+    /// <summary>Characters of the secret a room hands each member for coming back after a drop.</summary>
+    public const int RejoinSecretChars = 32;
 }

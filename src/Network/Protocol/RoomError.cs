@@ -12,4 +12,6 @@ public enum RoomError : short
     InvalidRequest = 6,
     /// <summary>Too many wrong passwords from this connection or address; wait for the cool-down.</summary>
     TooManyAttempts = 7,
+    /// <summary>A rejoin whose secret matches no place the room keeps: it ran out, or it was never this client's.</summary>
+    RejoinRefused = 8,
 }

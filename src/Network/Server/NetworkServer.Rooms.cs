@@ -38,11 +38,13 @@ public sealed partial class NetworkServer
         var ticketed = TakeGrant(peer, TicketKind.Join, name);
         if (!_rooms.TryGetValue(name, out var room))
         {
-            if (!RedirectJoin(peer, name, m.Password)) RefuseRoom(peer, false, RoomError.NotFound, $"no room named '{name}'");
+            if (m.RejoinSecret.Length > 0) RefuseRoom(peer, false, RoomError.RejoinRefused, $"no room named '{name}'");
+            else if (!RedirectJoin(peer, name, m.Password)) RefuseRoom(peer, false, RoomError.NotFound, $"no room named '{name}'");
             return;
         }
+        if (m.RejoinSecret.Length > 0) { OnRejoin(peer, room, m.RejoinSecret); return; }
         if (!room.Options.IsOpen) { RefuseRoom(peer, false, RoomError.Closed, $"room '{room.Name}' is closed"); return; }
-        if (room.Players.Count >= room.Options.MaxPlayers) { RefuseRoom(peer, false, RoomError.Full, $"room '{room.Name}' is full"); return; }
+        if (room.Seats >= room.Options.MaxPlayers) { RefuseRoom(peer, false, RoomError.Full, $"room '{room.Name}' is full"); return; }
         if (room.HasPassword && !ticketed && !PasswordAccepted(peer, room.Name, room.CheckPassword, m.Password)) return;
         AddToRoom(peer, room, created: false);
     }
@@ -81,21 +83,31 @@ public sealed partial class NetworkServer
         peer.Properties.Clear();
         room.Players[peer.ActorNumber] = peer;
         if (room.MasterActor == 0) room.MasterActor = peer.ActorNumber;
+        SendRoomState(peer, room, created);
 
+        foreach (var (actor, p) in room.Players)
+            if (actor != peer.ActorNumber) Send(p, new PlayerEntered { Player = DataFor(peer, room, p) });
+        MarkDirty(room);
+    }
+
+    /// <summary>Tells a member all of its room: who is in it, who holds what, a fresh secret for coming
+    /// back after a drop, and then every kept call and instantiation in order.</summary>
+    private void SendRoomState(ServerPeer peer, ServerRoom room, bool created)
+    {
+        var secret = IssueRejoinSecret(peer);
         var players = new List<PlayerData>(room.Players.Count);
         foreach (var p in room.Players.Values) players.Add(DataFor(p, room, peer));
+        foreach (var (p, _) in room.Inactive.Values) players.Add(DataFor(p, room, peer) with { IsInactive = true });
+        players.Sort((a, b) => a.ActorNumber.CompareTo(b.ActorNumber));
         var owners = new List<(int, int)>(room.Views.Overrides.Count);
         foreach (var (view, owner) in room.Views.Overrides) owners.Add((view, owner));
         Send(peer, new JoinedRoom
         {
             Created = created, Name = room.Name, Options = room.Options, LocalActor = peer.ActorNumber,
             MasterActor = room.MasterActor, Level = room.Level, Players = players, Owners = owners,
+            RejoinSecret = secret, RejoinSeconds = Math.Max(0, _settings.RejoinSeconds),
         });
         foreach (var e in room.Cache) SendRaw(peer, e.Packet, DeliveryMode.ReliableOrdered);
-
-        foreach (var (actor, p) in room.Players)
-            if (actor != peer.ActorNumber) Send(p, new PlayerEntered { Player = DataFor(peer, room, p) });
-        MarkDirty(room);
     }
 
     /// <summary>User ids reach other players only when the room publishes them.</summary>
@@ -112,15 +124,21 @@ public sealed partial class NetworkServer
     {
         var room = peer.Room!;
         var actor = peer.ActorNumber;
-        if (room.Options.CleanupCacheOnLeave) Unkeep(room, e => e.SenderActor == actor && !e.IsInstantiation);
         room.Players.Remove(actor);
         peer.Room = null;
         peer.ActorNumber = 0;
         peer.KeptCount = 0;
         peer.KeptBytes = 0;
         if (notifySelf) Send(peer, LeftRoom.Instance);
+        ReleasePlace(room, actor);
+    }
 
-        if (room.Players.Count == 0)
+    /// <summary>After a member is gone for good (it left, or its kept place ran out): the room closes when
+    /// no one is left in it, or else its objects go, what it held passes to the master and the rest are told.</summary>
+    private void ReleasePlace(ServerRoom room, int actor)
+    {
+        if (room.Options.CleanupCacheOnLeave) Unkeep(room, e => e.SenderActor == actor && !e.IsInstantiation);
+        if (room.Players.Count == 0 && room.Inactive.Count == 0)
         {
             Unkeep(room, _ => true);
             _rooms.Remove(room.Name);
@@ -130,8 +148,8 @@ public sealed partial class NetworkServer
             return;
         }
 
-        var oldMaster = room.MasterActor;
-        if (oldMaster == actor) room.MasterActor = room.Players.Keys.First();
+        // With only inactive members left the master stays as it was; the first to come back takes over.
+        if (room.MasterActor == actor && room.Players.Count > 0) room.MasterActor = room.Players.Keys.First();
 
         if (room.Options.CleanupCacheOnLeave)
         {

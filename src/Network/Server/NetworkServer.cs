@@ -54,6 +54,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
         {
             _nextHousekeeping = now + 1;
             DropSlowHandshakes(now);
+            ExpireKeptPlaces(now);
             _passwords.Prune(now);
             foreach (var (message, count, from) in Transport.LiteNetLogBridge.Drain())
             {
@@ -101,6 +102,12 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
         if (!_peers.Remove(connectionId, out var peer)) return;
         if (reason == TransportDisconnect.Timeout) _log.LogInformation("Connection {Id} timed out", connectionId);
         _passwords.Forget(ConnectionKey(peer));
+        // A connection lost in the middle of a match keeps its place for a while; a goodbye does not.
+        if (reason is TransportDisconnect.Timeout or TransportDisconnect.ConnectFailed && KeepPlace(peer))
+        {
+            peer.InLobby = false;
+            return;
+        }
         Forget(peer);
     }
 

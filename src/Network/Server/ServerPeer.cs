@@ -12,6 +12,8 @@ internal sealed class ServerPeer(int connectionId, double connectedAt, RateLimit
     public bool InLobby { get; set; }
     public ServerRoom? Room { get; set; }
     public int ActorNumber { get; set; }
+    /// <summary>What this member must present to take its place back after a drop; held only here and by its client.</summary>
+    public byte[] RejoinSecret { get; set; } = [];
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
     /// <summary>Where the connection comes from, for the per-address password limit and for logs.</summary>
     public string Address { get; set; } = "";

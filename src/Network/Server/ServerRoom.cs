@@ -24,12 +24,21 @@ internal sealed class ServerRoom
     public RoomOptions Options { get; }
     public bool HasPassword => _passwordHash is not null;
     public SortedDictionary<int, ServerPeer> Players { get; } = [];
+    /// <summary>Members whose connection dropped, by actor, with the server time their place expires.
+    /// Their peers keep the properties and kept-call counts they had.</summary>
+    public SortedDictionary<int, (ServerPeer Peer, double Until)> Inactive { get; } = [];
+    /// <summary>Places taken, the kept places of inactive members included.</summary>
+    public int Seats => Players.Count + Inactive.Count;
     public int NextActor { get; set; } = 1;
     public int MasterActor { get; set; }
     public string Level { get; set; } = "";
     public IReadOnlyList<CachedEvent> Cache => _cache;
     public long CachedBytes { get; private set; }
     public ViewOwnership Views { get; } = new();
+
+    /// <summary>The peer holding an actor's place, connected or kept while it is away.</summary>
+    private ServerPeer? Member(int actor) =>
+        Players.TryGetValue(actor, out var p) ? p : Inactive.TryGetValue(actor, out var kept) ? kept.Peer : null;
 
     public bool CheckPassword(string typed)
     {
@@ -50,7 +59,7 @@ internal sealed class ServerRoom
     {
         _cache.Add(e);
         CachedBytes += e.Packet.Length;
-        if (Players.TryGetValue(e.SenderActor, out var p)) { p.KeptCount++; p.KeptBytes += e.Packet.Length; }
+        if (Member(e.SenderActor) is { } p) { p.KeptCount++; p.KeptBytes += e.Packet.Length; }
     }
 
     /// <summary>Forgets the kept events that match; returns how many and their bytes.</summary>
@@ -63,7 +72,7 @@ internal sealed class ServerRoom
             if (!match(e)) continue;
             count++;
             bytes += e.Packet.Length;
-            if (Players.TryGetValue(e.SenderActor, out var p)) { p.KeptCount--; p.KeptBytes -= e.Packet.Length; }
+            if (Member(e.SenderActor) is { } p) { p.KeptCount--; p.KeptBytes -= e.Packet.Length; }
         }
         if (count == 0) return (0, 0);
         _cache.RemoveAll(match);
@@ -94,6 +103,6 @@ internal sealed class ServerRoom
         var listed = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var key in Options.LobbyProperties)
             if (Options.CustomProperties.TryGetValue(key, out var v)) listed[key] = v;
-        return new RoomListing(Name, Options.IsOpen, Players.Count, Options.MaxPlayers, HasPassword, listed, removed);
+        return new RoomListing(Name, Options.IsOpen, Seats, Options.MaxPlayers, HasPassword, listed, removed);
     }
 }

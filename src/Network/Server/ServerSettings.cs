@@ -49,6 +49,10 @@ public sealed class ServerSettings
     /// <summary>Seconds relayed state ticks wait to share a datagram with others for the same receiver.
     /// Default 0.05; 0 relays each tick at once. Remote calls are never held.</summary>
     public double StateBatchInterval { get; set; } = 0.05;
+    /// <summary>Seconds a room keeps the place of a member whose connection is lost during a match (a level
+    /// loaded): its actor, properties and objects wait for it to rejoin. Past it, or at 0, the member is
+    /// removed as a leaver is. The <c>Room:RejoinSeconds</c> setting. Default 60.</summary>
+    public double RejoinSeconds { get; set; } = 60;
     /// <summary>Monotonic time in seconds. Tests replace it to control rate limits and lobby pacing.</summary>
     public Func<double> Clock { get; set; } = DefaultClock;
 

@@ -9,6 +9,8 @@ public sealed class InMemoryClientTransport : IClientTransport
     private readonly InMemoryNetwork _network;
     private readonly Queue<(int Kind, byte[]? Data)> _inbox = new();
     private bool _open;
+    private bool _cut;
+    private bool _connectedBefore;
     private int _quietPolls;
 
     internal InMemoryClientTransport(InMemoryNetwork network, int id)
@@ -17,23 +19,54 @@ public sealed class InMemoryClientTransport : IClientTransport
         Id = id;
     }
 
-    public int Id { get; }
+    /// <summary>The connection's id on the server; each new connection after the first gets a new one.</summary>
+    public int Id { get; private set; }
     public string Address { get; internal set; } = "";
-    internal bool Vanished { get; set; }
+    /// <summary>Cut off from the network: nothing gets through until <see cref="InMemoryNetwork.Restore"/>.</summary>
+    internal bool Vanished
+    {
+        get => _vanished;
+        set
+        {
+            _vanished = value;
+            // A connection cut once stays dead even if the network comes back; only a new one gets through.
+            if (value) _cut = true;
+        }
+    }
+    private bool _vanished;
     public bool IsConnected { get; private set; }
 
-    internal void Enqueue(int kind, byte[]? data) { if (!Vanished) _inbox.Enqueue((kind, data)); }
+    /// <summary>The server poll at which this end last polled.</summary>
+    internal long LastPolledAt { get; private set; }
+
+    /// <summary>The server gave up on this connection for its silence; the client finds out on its next poll.</summary>
+    internal void Silenced()
+    {
+        _cut = true;
+        _quietPolls = _network.TimeoutPolls;
+    }
+
+    internal void Enqueue(int kind, byte[]? data) { if (!_cut) _inbox.Enqueue((kind, data)); }
 
     public void Connect(string host, int port)
     {
+        if (_connectedBefore) Id = _network.Renumber(this);
+        _connectedBefore = true;
         _open = true;
+        _quietPolls = 0;
+        LastPolledAt = _network.ServerPolls;
+        _inbox.Clear();
+        _cut = Vanished;
+        // Cut off, the attempt hears nothing and times out like one to an unreachable server.
+        if (_cut) return;
         if (_network.Server is { Running: true } server) server.Enqueue(Id, 0, null);
         else _inbox.Enqueue((3, null));
     }
 
     public void Poll(ITransportHandler handler)
     {
-        if (Vanished && _open)
+        LastPolledAt = _network.ServerPolls;
+        if (_cut && _open)
         {
             if (++_quietPolls < _network.TimeoutPolls) return;
             _open = IsConnected = false;
@@ -57,7 +90,7 @@ public sealed class InMemoryClientTransport : IClientTransport
 
     public void Send(ReadOnlySpan<byte> data, DeliveryMode mode)
     {
-        if (!_open || Vanished) return;
+        if (!_open || _cut) return;
         _network.BytesToServer += data.Length;
         _network.PacketsToServer++;
         _network.Server?.Enqueue(Id, 1, data.ToArray());

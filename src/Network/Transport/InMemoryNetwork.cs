@@ -12,6 +12,11 @@ public sealed class InMemoryNetwork
 
     /// <summary>Polls a vanished peer's other end stays quiet before it reports a timeout.</summary>
     public int TimeoutPolls { get; set; } = 8;
+    /// <summary>Server polls a connected client may go without polling before both ends time out, as a
+    /// stalled process (a hitch, a closed lid) does over a real socket; 0, the default, never.</summary>
+    public int SilenceTimeoutPolls { get; set; }
+    /// <summary>How many times the server has polled, the clock silence is measured on.</summary>
+    internal long ServerPolls { get; set; }
     public long BytesToServer { get; internal set; }
     public long BytesToClients { get; internal set; }
     public long PacketsToServer { get; internal set; }
@@ -34,10 +39,23 @@ public sealed class InMemoryNetwork
 
     internal InMemoryClientTransport? Client(int id) => _clients.GetValueOrDefault(id);
 
-    /// <summary>Cuts a client off without telling either side; both time out after <see cref="TimeoutPolls"/> polls.</summary>
+    /// <summary>Cuts a client off without telling either side; both time out after <see cref="TimeoutPolls"/> polls.
+    /// Its attempts to connect again time out too until <see cref="Restore"/>.</summary>
     public void Vanish(InMemoryClientTransport client)
     {
         client.Vanished = true;
         Server?.MarkVanished(client.Id);
+    }
+
+    /// <summary>Lets a vanished client reach the server again with its next connection; the cut one stays dead.</summary>
+    public void Restore(InMemoryClientTransport client) => client.Vanished = false;
+
+    /// <summary>A fresh id for a client's new connection, so the server never mistakes it for the old one.</summary>
+    internal int Renumber(InMemoryClientTransport client)
+    {
+        _clients.Remove(client.Id);
+        var id = _nextId++;
+        _clients[id] = client;
+        return id;
     }
 }

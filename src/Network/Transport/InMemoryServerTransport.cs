@@ -25,6 +25,7 @@ public sealed class InMemoryServerTransport : IServerTransport
 
     public void Poll(ITransportHandler handler)
     {
+        _network.ServerPolls++;
         var n = _inbox.Count;
         for (var i = 0; i < n; i++)
         {
@@ -42,6 +43,17 @@ public sealed class InMemoryServerTransport : IServerTransport
                 case 2:
                     if (_connected.Remove(id)) handler.OnDisconnected(id, TransportDisconnect.RemoteClose, null);
                     break;
+            }
+        }
+        if (_network.SilenceTimeoutPolls > 0)
+        {
+            foreach (var id in _connected.ToArray())
+            {
+                if (_network.Client(id) is not { } client || _network.ServerPolls - client.LastPolledAt <= _network.SilenceTimeoutPolls) continue;
+                _connected.Remove(id);
+                _vanished.Remove(id);
+                client.Silenced();
+                handler.OnDisconnected(id, TransportDisconnect.Timeout, null);
             }
         }
         foreach (var id in _vanished.Keys.ToArray())

@@ -15,7 +15,8 @@ internal static class LiteNetChannels
 
     public static TransportDisconnect Map(DisconnectReason reason) => reason switch
     {
-        DisconnectReason.Timeout => TransportDisconnect.Timeout,
+        // The same endpoint connecting anew means its old connection was lost without a goodbye.
+        DisconnectReason.Timeout or DisconnectReason.Reconnect => TransportDisconnect.Timeout,
         DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
             or DisconnectReason.ConnectionRejected or DisconnectReason.InvalidProtocol => TransportDisconnect.ConnectFailed,
         DisconnectReason.UnknownHost => TransportDisconnect.UnknownHost,

@@ -36,7 +36,8 @@ internal sealed class GameWorldRoom : IDisposable
         foreach (var (nick, skew) in players)
         {
             var world = new World(nick);
-            var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now + skew }, transport: _network.CreateClient()) { NickName = nick };
+            var transport = _network.CreateClient();
+            var client = new NetworkClient(new NetworkClientSettings { Clock = () => _now + skew }, transport: transport) { NickName = nick };
             world.Run(() =>
             {
                 SceneCatalog.RegisterAll();
@@ -48,13 +49,24 @@ internal sealed class GameWorldRoom : IDisposable
                 new GameObject("Analytics").AddComponent<Analytics>().GameObject.KeepAcrossLoads();
                 LevelList.Build();
             });
-            _players.Add(new Player(nick, world, client));
+            _players.Add(new Player(nick, world, client, transport));
         }
         foreach (var p in _players) p.Run(() => Assert.True(p.Client.Connect()));
         StepUntil(() => _players.All(p => p.Client.State == ClientState.ConnectedToMaster));
     }
 
     public IReadOnlyList<Player> Players => _players;
+
+    /// <summary>The network between the players and the server, for cutting a player off.</summary>
+    public InMemoryNetwork Network => _network;
+
+    /// <summary>Seconds a player's game may stall before the server and its client give up on the
+    /// connection, as a socket's timeout does; 0 (the default) never.</summary>
+    public double SilenceTimeoutSeconds
+    {
+        get => _network.SilenceTimeoutPolls * Step;
+        set => _network.SilenceTimeoutPolls = (int)Math.Round(value / Step);
+    }
 
     public Player this[int index] => _players[index];
 
@@ -103,7 +115,7 @@ internal sealed class GameWorldRoom : IDisposable
     }
 
     /// <summary>One player: their world and their room client.</summary>
-    internal sealed record Player(string NickName, World World, NetworkClient Client)
+    internal sealed record Player(string NickName, World World, NetworkClient Client, InMemoryClientTransport Transport)
     {
         /// <summary>A paused player's game runs no frames (a hitch, a laptop lid, a slow load): its client goes quiet.</summary>
         public bool Paused { get; set; }

@@ -1,6 +1,7 @@
 using Kickabout.Engine.Core;
 using Kickabout.Net;
 using Kickabout.Net.Lobby;
+using Kickabout.Network.Server;
 using Kickabout.Scenes;
 using Kickabout.UI;
 
@@ -12,13 +13,14 @@ public sealed class OnlineMatchGuardTests : OnlineTestBase
     private const string Level = "Wipeout";
 
     public OnlineMatchGuardTests()
+        : base(new ServerSettings { RejoinSeconds = 2 })
     {
         SceneManager.Register(SceneCatalog.MainMenu, 0, _ => new GameObject("Menu"));
         SceneManager.Register(Level, 1, _ => new GameObject("Round").AddComponent<GameManager>());
     }
 
     [Fact]
-    public async Task A_connection_lost_in_a_level_returns_to_the_menu_and_shows_why()
+    public async Task A_connection_lost_in_a_level_that_cannot_be_won_back_returns_to_the_menu_and_shows_why()
     {
         var error = OverlayBuilder.BuildError();
         var host = await OtherCreates("Den");
@@ -30,10 +32,11 @@ public sealed class OnlineMatchGuardTests : OnlineTestBase
         await Pump(() => SceneManager.ActiveScene.Name == Level);
 
         StopServer();
+        await Pump(() => OnlineMatchGuard.Instance!.IsRejoining);
         await Pump(() => SceneManager.ActiveScene.Name == SceneCatalog.MainMenu);
 
         Assert.Equal("Error", error.headerText!.Text);
-        Assert.False(string.IsNullOrWhiteSpace(error.textText!.Text));
+        Assert.Equal(OnlineMatchGuard.RejoinGaveUpText, error.textText!.Text);
         Assert.True(error.fade!.active);
     }
 

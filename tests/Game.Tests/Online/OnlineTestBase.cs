@@ -33,9 +33,13 @@ public abstract class OnlineTestBase : GameTestBase
     private readonly List<NetworkClient> _others = [];
     private double _now;
 
-    protected OnlineTestBase()
+    /// <param name="settings">The room server's settings; its lobby pace and clock are the test's.</param>
+    protected OnlineTestBase(ServerSettings? settings = null)
     {
-        Server = new NetworkServer(_network.CreateServer(), new ServerSettings { LobbyUpdateInterval = 0.05, Clock = () => _now });
+        settings ??= new ServerSettings();
+        settings.LobbyUpdateInterval = 0.05;
+        settings.Clock = () => _now;
+        Server = new NetworkServer(_network.CreateServer(), settings);
         Assert.True(Server.Start());
         // Not "local": the game joins the test's server instead of starting one on a socket.
         Setting("Network:Server", "in-memory:1");

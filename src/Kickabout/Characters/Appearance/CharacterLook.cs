@@ -32,6 +32,11 @@ public sealed partial class CharacterLook : Behaviour
     /// <summary>Bone name to bone of the fullest skeleton this character has worn.</summary>
     public Dictionary<string, Transform> boneMap = new();
 
+    // What this machine last put on the character, so its owner can say it again.
+    [NotCopied] private string? _skinId;
+    [NotCopied] private string? _hatId;
+    [NotCopied] private bool _named;
+
     /// <summary>Dresses from the stored picks, falling back to the default skin and no hat for ids that are gone or locked.</summary>
     public void InitCustomisation()
     {
@@ -57,7 +62,16 @@ public sealed partial class CharacterLook : Behaviour
     public void SetName(string name)
     {
         GameObject.Name = name;
+        _named = true;
         Send(nameof(RPCSetName), name);
+    }
+
+    /// <summary>Tells the others the whole look again: a member back from a drop made this character anew and missed it.</summary>
+    public void Resend()
+    {
+        if (_named) Send(nameof(RPCSetName), GameObject.Name);
+        if (_skinId != null) Send(nameof(RPCSetSkin), _skinId);
+        if (_hatId != null) Send(nameof(RPCSetHat), _hatId);
     }
 
     [RemoteCallable]
@@ -95,6 +109,7 @@ public sealed partial class CharacterLook : Behaviour
 
     private void ApplySkin(string id)
     {
+        _skinId = id;
         var catalogue = ItemCatalogue.instance;
         if (catalogue is null)
         {
@@ -107,6 +122,7 @@ public sealed partial class CharacterLook : Behaviour
 
     private void ApplyHat(string id)
     {
+        _hatId = id;
         var catalogue = ItemCatalogue.instance;
         if (catalogue is null)
         {

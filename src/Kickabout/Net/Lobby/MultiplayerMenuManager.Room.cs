@@ -44,8 +44,9 @@ public sealed partial class MultiplayerMenuManager
     {
         if (selectedRoom?.roomInfo is not { } info) return;
         var typed = PasswordShown ? roomInfoPasswordInput!.Text : "";
-        // A locked room never takes an empty password: refuse here without asking the server.
-        if (PasswordShown && typed.Length == 0)
+        // A locked room never takes an empty password: refuse here without asking the server. A member
+        // taking its place back needs none.
+        if (PasswordShown && typed.Length == 0 && !RoomScript.IsRejoinable(info.Name))
         {
             Flash(roomInfoPasswordInput!);
             return;
@@ -57,6 +58,12 @@ public sealed partial class MultiplayerMenuManager
         {
             actionOnConnected = OnConnectToRoomClicked;
             if (!IsReconnecting) ConnectToMaster();
+            return;
+        }
+        if (RoomScript.IsRejoinable(info.Name))
+        {
+            Log.Info("[Lobby] Rejoining room " + info.Name + ", where the match goes on");
+            NetworkService.Client.RejoinRoom();
             return;
         }
         Log.Info("[Lobby] Joining room " + info.Name);

@@ -9,13 +9,14 @@ namespace Kickabout.Net.Lobby;
 
 /// <summary>
 /// Keeps an online match from stranding anyone, for as long as the game runs: a connection lost
-/// inside a level goes back to the menu and shows the reason in the error dialog, and a player who
+/// inside a level is won back while the room keeps the place (see the rejoin part), and otherwise
+/// goes back to the menu and shows the reason in the error dialog, and a player who
 /// becomes the master client inside a level (the old one left, and with it the round's clock) ends
 /// the round at once with the results so far, for everyone; <see cref="MasterTookOverInLevel"/>
 /// tells anything else that cares.
 /// Kept across scene loads; one instance. Main thread only.
 /// </summary>
-public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomCallbacks
+public sealed partial class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomCallbacks
 {
     public static OnlineMatchGuard? Instance
     {
@@ -64,6 +65,7 @@ public sealed class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomC
     {
         // Leaving a level disconnects on purpose; only a lost connection is news.
         if (cause == DisconnectCause.ClientRequest || !InLevel) return;
+        if (TryRejoin(cause)) return;
         var reason = MultiplayerMenuManager.DisconnectReason(cause);
         Log.Warning("[Online] Connection lost in " + SceneManager.ActiveScene.Name + ": " + reason);
         Error.Instance?.Show(reason, "Error");

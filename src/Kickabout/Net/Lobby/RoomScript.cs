@@ -54,7 +54,8 @@ public sealed class RoomScript : Behaviour
     /// <summary>Takes in a listing of the room and shows it.</summary>
     public void SetRoomInfo(RoomListing info)
     {
-        if (group != null) group.Interactable = info.IsOpen;
+        // A started room still takes back a member whose connection dropped in it.
+        if (group != null) group.Interactable = info.IsOpen || IsRejoinable(info.Name);
         gameIsStarted?.SetActive(!info.IsOpen);
         map = info.Properties.GetValueOrDefault(RoomKeys.Map) as string ?? "";
         // Either marker will do: the property is what the creator said, the flag what the server holds.
@@ -71,6 +72,10 @@ public sealed class RoomScript : Behaviour
         if (roomName != null) roomName.Text = info.Name;
         if (roomPlayers != null) roomPlayers.Text = info.PlayerCount + "/" + info.MaxPlayers;
     }
+
+    /// <summary>Whether this client's connection dropped in the room named so and it still keeps the place.</summary>
+    public static bool IsRejoinable(string roomName) =>
+        NetworkService.ExistingClient?.RejoinRoomName is { Length: > 0 } kept && string.Equals(kept, roomName, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Bound to the entry's button: opens the room's details.</summary>
     public void ShowInfo()

@@ -16,6 +16,11 @@ public sealed class JoinedRoom : INetworkMessage
     public List<PlayerData> Players { get; init; } = [];
     /// <summary>Views whose owner was transferred away from its default (the master for scene views, the creator otherwise).</summary>
     public List<(int ViewId, int Owner)> Owners { get; init; } = [];
+    /// <summary>Proves to the room that a later connection is this member's: only this client is told it,
+    /// a new one comes with every join, and a rejoin must present it. Never logged.</summary>
+    public string RejoinSecret { get; init; } = "";
+    /// <summary>Seconds the room keeps this member's place after its connection drops (0: not at all).</summary>
+    public double RejoinSeconds { get; init; }
 
     public void Write(PacketWriter w)
     {
@@ -29,6 +34,8 @@ public sealed class JoinedRoom : INetworkMessage
         foreach (var p in Players) p.Write(w);
         w.WriteUShort((ushort)Owners.Count);
         foreach (var (view, owner) in Owners) { w.WriteInt(view); w.WriteInt(owner); }
+        w.WriteString(RejoinSecret);
+        w.WriteDouble(RejoinSeconds);
     }
 
     public static JoinedRoom Read(PacketReader r)
@@ -45,6 +52,13 @@ public sealed class JoinedRoom : INetworkMessage
         var m = r.ReadCount(4096, 8, "owner");
         var owners = new List<(int, int)>(m);
         for (var i = 0; i < m && !r.Failed; i++) owners.Add((r.ReadInt(1, int.MaxValue, "view"), r.ReadInt(0, ProtocolLimits.MaxActorNumber, "owner")));
-        return new() { Created = created, Name = name, Options = options, LocalActor = local, MasterActor = master, Level = level, Players = players, Owners = owners };
+        var secret = r.ReadString(ProtocolLimits.MaxNameBytes);
+        var rejoinSeconds = r.ReadDouble();
+        if (!double.IsFinite(rejoinSeconds) || rejoinSeconds < 0) r.Fail("rejoin time out of range");
+        return new()
+        {
+            Created = created, Name = name, Options = options, LocalActor = local, MasterActor = master, Level = level, Players = players, Owners = owners,
+            RejoinSecret = secret, RejoinSeconds = rejoinSeconds,
+        };
     }
 }
