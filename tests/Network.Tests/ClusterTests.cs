@@ -23,7 +23,11 @@ public sealed class ClusterTests : IDisposable
     {
         var directory = RedisDirectory.Start(new ClusterSettings
         {
-            Redis = _redis.Endpoint, NodeId = id, Secret = secret, HeartbeatSeconds = 0.25, NodeTimeToLiveSeconds = 2,
+            Redis = _redis.Endpoint,
+            NodeId = id,
+            Secret = secret,
+            HeartbeatSeconds = 0.25,
+            NodeTimeToLiveSeconds = 2,
         });
         var host = ServerHost.TryStart(IPAddress.Loopback, 0, new ServerSettings { LobbyUpdateInterval = 0.2 }, registry: directory);
         Assert.NotNull(host);

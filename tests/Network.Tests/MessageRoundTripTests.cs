@@ -11,9 +11,18 @@ public class MessageRoundTripTests
 
     private static Dictionary<string, object?> EveryValue() => new()
     {
-        ["i"] = int.MinValue, ["f"] = float.NaN, ["d"] = 86400.123456789, ["b"] = true, ["s"] = Unicode, ["y"] = byte.MaxValue,
-        ["v2"] = new Vector2(-0f, float.MaxValue), ["v3"] = new Vector3(1, -2, float.Epsilon),
-        ["q"] = new Quaternion(0.1f, 0.2f, 0.3f, 0.9f), ["a"] = new[] { int.MaxValue, 0, -1 }, ["empty"] = Array.Empty<int>(), ["gone"] = null,
+        ["i"] = int.MinValue,
+        ["f"] = float.NaN,
+        ["d"] = 86400.123456789,
+        ["b"] = true,
+        ["s"] = Unicode,
+        ["y"] = byte.MaxValue,
+        ["v2"] = new Vector2(-0f, float.MaxValue),
+        ["v3"] = new Vector3(1, -2, float.Epsilon),
+        ["q"] = new Quaternion(0.1f, 0.2f, 0.3f, 0.9f),
+        ["a"] = new[] { int.MaxValue, 0, -1 },
+        ["empty"] = Array.Empty<int>(),
+        ["gone"] = null,
     };
 
     private static INetworkMessage[] All() =>

@@ -205,7 +205,8 @@ public class ViewTests
         net.Step(3);
         var tick = (uint seq, int counter) => MessageCodec.ToBytes(new Protocol.Messages.Serialize
         {
-            SenderActor = 2, Sequence = seq,
+            SenderActor = 2,
+            Sequence = seq,
             Entries = [(2001, Encode(counter))],
         });
         // Delivered straight to the client, as a reordering network would.

@@ -103,9 +103,16 @@ public sealed partial class NetworkServer
         foreach (var (view, owner) in room.Views.Overrides) owners.Add((view, owner));
         Send(peer, new JoinedRoom
         {
-            Created = created, Name = room.Name, Options = room.Options, LocalActor = peer.ActorNumber,
-            MasterActor = room.MasterActor, Level = room.Level, Players = players, Owners = owners,
-            RejoinSecret = secret, RejoinSeconds = Math.Max(0, _settings.RejoinSeconds),
+            Created = created,
+            Name = room.Name,
+            Options = room.Options,
+            LocalActor = peer.ActorNumber,
+            MasterActor = room.MasterActor,
+            Level = room.Level,
+            Players = players,
+            Owners = owners,
+            RejoinSecret = secret,
+            RejoinSeconds = Math.Max(0, _settings.RejoinSeconds),
         });
         foreach (var e in room.Cache) SendRaw(peer, e.Packet, DeliveryMode.ReliableOrdered);
     }

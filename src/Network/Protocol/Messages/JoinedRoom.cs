@@ -57,8 +57,16 @@ public sealed class JoinedRoom : INetworkMessage
         if (!double.IsFinite(rejoinSeconds) || rejoinSeconds < 0) r.Fail("rejoin time out of range");
         return new()
         {
-            Created = created, Name = name, Options = options, LocalActor = local, MasterActor = master, Level = level, Players = players, Owners = owners,
-            RejoinSecret = secret, RejoinSeconds = rejoinSeconds,
+            Created = created,
+            Name = name,
+            Options = options,
+            LocalActor = local,
+            MasterActor = master,
+            Level = level,
+            Players = players,
+            Owners = owners,
+            RejoinSecret = secret,
+            RejoinSeconds = rejoinSeconds,
         };
     }
 }
