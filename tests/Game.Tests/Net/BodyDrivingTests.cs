@@ -4,7 +4,6 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Network.Protocol;
 
 namespace Kickabout.Game.Tests.Net;
 
@@ -19,12 +18,7 @@ public sealed class BodyDrivingTests : GameTestBase
     public void A_pushed_ball_moves_on_every_client(Pusher pusher)
     {
         using var room = new GameWorldRoom("ann", "bob", "cid");
-        room.Gather("pitch", new RoomOptions
-        {
-            MaxPlayers = 3,
-            PublishUserId = true,
-            CustomProperties = { ["round"] = 60, ["bots"] = false },
-        });
+        room.GatherForRound("pitch", maxPlayers: 3, bots: false);
         var (ann, bob, cid) = (room[0], room[1], room[2]);
         ann.Run(() => Assert.True(NetworkService.LoadLevel(SoccerLevel.Name)));
         room.StepUntil(() => room.Players.All(p => p.Run(() => Ball() != null)), what: "the ball in every world");

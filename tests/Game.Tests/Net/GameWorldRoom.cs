@@ -83,6 +83,18 @@ internal sealed class GameWorldRoom : IDisposable
         StepUntil(() => _players.All(p => p.Client.CurrentRoom!.PlayerCount == _players.Count));
     }
 
+    /// <summary>
+    /// A room as the game's create form makes it for a round: user ids published (the master spawns
+    /// by them), a minute's round, bots or not, and a leaver's objects cleaned up.
+    /// </summary>
+    public void GatherForRound(string name, int maxPlayers, bool bots) => Gather(name, new RoomOptions
+    {
+        MaxPlayers = maxPlayers,
+        PublishUserId = true,
+        CleanupCacheOnLeave = true,
+        CustomProperties = { ["round"] = 60, ["bots"] = bots },
+    });
+
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount { get; private set; }
 

@@ -2,7 +2,6 @@ using Kickabout.Arenas.Soccer;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Network.Protocol;
 
 namespace Kickabout.Game.Tests.Net;
 
@@ -12,13 +11,7 @@ public sealed class MasterLeavesTests : GameTestBase
     public void When_the_master_leaves_mid_round_every_survivor_shows_the_same_results_without_the_leaver()
     {
         using var room = new GameWorldRoom("ann", "bob", "cid");
-        room.Gather("drop", new RoomOptions
-        {
-            MaxPlayers = 5,
-            PublishUserId = true,
-            CleanupCacheOnLeave = true,
-            CustomProperties = { ["round"] = 60, ["bots"] = true },
-        });
+        room.GatherForRound("drop", maxPlayers: 5, bots: true);
         var results = new Dictionary<string, string>();
         void OnEntry(LogEntry e)
         {

@@ -3,7 +3,6 @@ using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Network.Protocol;
 using Kickabout.Scenes;
 
 namespace Kickabout.Game.Tests.Net;
@@ -20,12 +19,7 @@ public sealed class RoundLoadingTests : GameTestBase
     {
         Setting(GameManager.LoadTimeoutSetting, "3");
         using var room = new GameWorldRoom("ann", "bob", "cid");
-        room.Gather("slow", new RoomOptions
-        {
-            MaxPlayers = 3,
-            PublishUserId = true,
-            CustomProperties = { ["round"] = 60, ["bots"] = false },
-        });
+        room.GatherForRound("slow", maxPlayers: 3, bots: false);
         var (ann, bob, cid) = (room[0], room[1], room[2]);
         var wentGo = new HashSet<string>();
         cid.Paused = true;

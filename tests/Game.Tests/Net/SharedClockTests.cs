@@ -1,7 +1,6 @@
 using Kickabout.Arenas.Soccer;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Network.Protocol;
 
 namespace Kickabout.Game.Tests.Net;
 
@@ -13,12 +12,7 @@ public sealed class SharedClockTests : GameTestBase
     {
         Setting(Kickabout.Telemetry.Consent.AnswerSetting, "yes");
         using var room = new GameWorldRoom(("ann", 0.0), ("bob", 37.25), ("cid", -4.5));
-        room.Gather("clock", new RoomOptions
-        {
-            MaxPlayers = 3,
-            PublishUserId = true,
-            CustomProperties = { ["round"] = 60, ["bots"] = false },
-        });
+        room.GatherForRound("clock", maxPlayers: 3, bots: false);
         var wentGo = new Dictionary<string, int>();
         ann()(() => NetworkService.LoadLevel(SoccerLevel.Name));
         room.StepUntil(() => room.Players.All(p => p.Run(() => GameManager.Instance != null)), what: "every client in the level");

@@ -3,7 +3,6 @@ using Kickabout.Arenas.Wipeout;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Network.Protocol;
 
 namespace Kickabout.Game.Tests.Net;
 
@@ -13,12 +12,7 @@ public sealed class SharedSweepersTests : GameTestBase
     public void Sweepers_stand_at_the_same_angle_on_every_client_even_after_one_of_them_stalled()
     {
         using var room = new GameWorldRoom("ann", "bob");
-        room.Gather("sweep", new RoomOptions
-        {
-            MaxPlayers = 2,
-            PublishUserId = true,
-            CustomProperties = { ["round"] = 60, ["bots"] = false },
-        });
+        room.GatherForRound("sweep", maxPlayers: 2, bots: false);
         var (ann, bob) = (room[0], room[1]);
         bool wentGo = false;
         ann.Run(() => NetworkService.LoadLevel(WipeoutLevel.Name));

@@ -4,7 +4,6 @@ using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
 using Kickabout.Game.Tests.Fixtures;
 using Kickabout.Net;
-using Kickabout.Network.Protocol;
 using Kickabout.Arenas.Soccer;
 
 namespace Kickabout.Game.Tests.Net;
@@ -17,12 +16,7 @@ public sealed class TwoWorldKickTests : GameTestBase
     {
         using var log = new LogCapture();
         using var room = new GameWorldRoom("ann", "bob");
-        room.Gather("yard", new RoomOptions
-        {
-            MaxPlayers = 2,
-            PublishUserId = true,
-            CustomProperties = { ["round"] = 60, ["bots"] = false },
-        });
+        room.GatherForRound("yard", maxPlayers: 2, bots: false);
         var (ann, bob) = (room[0], room[1]);
 
         ann.Run(() => Assert.True(NetworkService.LoadLevel(SoccerLevel.Name)));
