@@ -120,7 +120,8 @@ public sealed class ClusterTests : IDisposable
         b.Stop("test");
         onA.GetView(4)!.Rpc("Score", RpcTarget.Others, 8);
         Until(() => probeC.Calls.Count == 2);
-        Assert.DoesNotContain(dirC.Nodes, n => n.Id == "b");
+        // The node list follows on the next heartbeat's read, inside the same 10 s.
+        Until(() => dirC.Nodes.All(n => n.Id != "b"), Math.Max(0.5, 10.5 - clock.Elapsed.TotalSeconds));
     }
 
     [Fact]
