@@ -59,9 +59,10 @@ public static partial class MainMenuScene
         manager.skinsButton = SideButton(column.Transform, "Skins", UiStyle.Lavender);
         manager.onlineButton = SideButton(column.Transform, "Online", UiStyle.Sky);
         manager.presentsButton = SideButton(column.Transform, "Daily gift", UiStyle.Peach);
-        // The practice yard, under the coins in the corner: the side column is full.
-        var practice = UiFactory.PillButton(parent, "Practice", UiStyle.Mint, new Vector2(320, 86), 42);
-        practice.RectTransform.Place(new Vector2(1, 1), new Vector2(-200, -215), new Vector2(320, 86));
+        // The practice yard, in the corner under the coins (Settings and Quit above it, Privacy beside
+        // it): the side column is full.
+        var practice = UiFactory.PillButton(parent, "Practice", UiStyle.Lemon, new Vector2(232, 76), 34f);
+        practice.RectTransform.Place(new Vector2(1, 1), new Vector2(-248, -258), new Vector2(232, 76), new Vector2(1, 1));
         practice.OnClick.AddListener(static () => SceneManager.LoadScene(Training.TrainingScene.Name));
     }
 

@@ -9,8 +9,9 @@ public static class PrivacyButton
 {
     public static Button Build(Transform parent)
     {
-        var button = UiFactory.PillButton(parent, "Privacy", UiStyle.Mint, new Vector2(240, 76), 34f);
-        button.RectTransform.Place(new Vector2(1, 1), new Vector2(-70, -170), new Vector2(240, 76), new Vector2(1, 1));
+        // Under Settings and Quit, beside Practice.
+        var button = UiFactory.PillButton(parent, "Privacy", UiStyle.Mint, new Vector2(200, 76), 34f);
+        button.RectTransform.Place(new Vector2(1, 1), new Vector2(-32, -258), new Vector2(200, 76), new Vector2(1, 1));
         button.OnClick.AddListener(() => GDPR.Ask());
         return button;
     }
