@@ -19,6 +19,7 @@ public static class GameOptions
         new CommandLineOption("join-room", "NAME", "online: log in and join room NAME once the lobby lists it"),
         new CommandLineOption("ready", null, "in the room, switch ready on"),
         new CommandLineOption("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
+        new CommandLineOption("start-with", "N", "with --start-when-ready: wait for N players (2 to 8) before starting"),
         new CommandLineOption("exit-after-round", null, "quit once a round has ended and the menu is back"),
         new CommandLineOption("keys", "SCRIPT", "play from a script of key presses instead of the devices, e.g. \"focus:OK Enter scene:MainMenu Escape\""),
         new CommandLineOption("version", null, "show the version and quit"),

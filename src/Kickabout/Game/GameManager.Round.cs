@@ -93,7 +93,12 @@ public sealed partial class GameManager
             bool go = counter <= 0;
             if (go)
             {
-                if (shared is { } sharedAt) SharedGoTime = sharedAt + from * CountdownStep;
+                if (shared is { } sharedAt)
+                {
+                    SharedGoTime = sharedAt + from * CountdownStep;
+                    // The machine's own clock too, so runs of several games on one machine can be compared.
+                    Log.Info("[GameManager] GO! at " + DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " UTC");
+                }
                 ShowCountdown(GoText, go: true);
                 var level = LevelController.Instance;
                 level?.StartGameLocally();

@@ -59,7 +59,8 @@ public sealed class LobbyAutopilot : Behaviour
         }
         if (o.Has("start-when-ready"))
         {
-            yield return new WaitUntil(() => !NetworkService.InRoom || (NetworkService.IsMasterClient && NetworkService.CurrentRoom!.PlayerCount >= 2 && lobby.startButton is { Interactable: true }));
+            int players = int.TryParse(o.Get("start-with"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? Math.Clamp(n, 2, 8) : 2;
+            yield return new WaitUntil(() => !NetworkService.InRoom || (NetworkService.IsMasterClient && NetworkService.CurrentRoom!.PlayerCount >= players && lobby.startButton is { Interactable: true }));
             if (NetworkService.InRoom)
             {
                 Log.Info("[Autopilot] Everyone is ready: starting");
