@@ -45,17 +45,6 @@ public static partial class EventSystem
     /// <summary>The raycast target under a window pixel, or null.</summary>
     public static GameObject? Raycast(Vector2 screen) => UISystem.Raycast(screen)?.GameObject;
 
-    internal static void Reset()
-    {
-        S.Selected = null;
-        S.PointerOverUI = false;
-        S.KeyNavigation = S.KeysHeldBack = false;
-        S.LastTopScope = null;
-        S.Hovered.Clear();
-        S.Pointer.PointerPress = S.Pointer.PointerDrag = S.Pointer.PointerCurrentRaycast = null;
-        S.Pointer.Dragging = false;
-    }
-
     internal static void Process()
     {
         ProcessPointer();

@@ -137,7 +137,7 @@ public sealed partial class SettingsScreen
         var privacy = SmallButton(page, "Change my data answer", UiStyle.Lavender, new Vector2(80 + ValueWidth / 2, RowY(1) - RowHeight / 2), new Vector2(ValueWidth, RowHeight - 8));
         privacy.OnClick.AddListener(() =>
         {
-            if (ConsentPrompt.Reopen()) Close();
+            if (GDPR.Ask()) Close();
             else Say("The question can be asked again from the main menu.");
         });
     }
