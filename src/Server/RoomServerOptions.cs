@@ -24,6 +24,8 @@ public sealed class RoomServerOptions
     /// <c>Room:RejoinSeconds</c> setting, 0 for none.</summary>
     public double RejoinSeconds { get; set; } = 60;
     public int MaxConnections { get; set; } = 4096;
+    /// <summary>Milliseconds what the server sends is held to go out batched per player; see <see cref="LiteNetOptions.SendIntervalMs"/>.</summary>
+    public double SendIntervalMs { get; set; } = 5;
     public int MaxCachedEventsPerRoom { get; set; } = 4096;
     public long MaxCachedBytesPerRoom { get; set; } = 1 << 20;
     public int MaxCachedEventsTotal { get; set; } = 100_000;
@@ -60,6 +62,7 @@ public sealed class RoomServerOptions
         if (string.IsNullOrWhiteSpace(AppName)) problems.Add("Server:AppName is empty");
         if (!(MaxMessagesPerSecond > 0)) problems.Add($"Server:MaxMessagesPerSecond {MaxMessagesPerSecond} must be above 0");
         if (DisconnectTimeoutMs is < 500 or > 600_000) problems.Add($"Server:DisconnectTimeoutMs {DisconnectTimeoutMs} must be 500–600000");
+        if (SendIntervalMs is < 0 or > 50) problems.Add($"Server:SendIntervalMs {SendIntervalMs} must be 0–50");
         if (MaxConnections < 1) problems.Add($"Server:MaxConnections {MaxConnections} must be at least 1");
         if (MaxCachedEventsPerRoom < 1 || MaxCachedEventsTotal < MaxCachedEventsPerRoom)
             problems.Add("Server:MaxCachedEventsPerRoom must be at least 1 and at most Server:MaxCachedEventsTotal");
@@ -101,5 +104,5 @@ public sealed class RoomServerOptions
         Templates = new(Templates, StringComparer.Ordinal),
     };
 
-    public LiteNetOptions ToTransportOptions() => new() { DisconnectTimeoutMs = DisconnectTimeoutMs, MaxConnections = MaxConnections };
+    public LiteNetOptions ToTransportOptions() => new() { DisconnectTimeoutMs = DisconnectTimeoutMs, MaxConnections = MaxConnections, SendIntervalMs = SendIntervalMs };
 }

@@ -26,6 +26,11 @@ public class HostileTests
                 ["soccer/ball"] = TemplateRule.Shared,
             };
             Net = new NetFixture(settings);
+            Net.Network.ToClientTap = (_, packet) =>
+            {
+                if (MessageCodec.Decode(packet, out string? _) is StateRelay relay)
+                    foreach (var tick in relay.Ticks) StateSent.AddRange(tick.Entries.Select(e => (tick.SenderActor, e.ViewId)));
+            };
             var p = Net.Room("arena", 2);
             (Host, Guest) = (p[0], p[1]);
             Spawners = [new Spawner(Host.Client), new Spawner(Guest.Client)];
@@ -47,6 +52,8 @@ public class HostileTests
         public HostilePeer Member { get; }
         public HostilePeer Outsider { get; }
         public IEnumerable<NetworkClient> Honest => [Host.Client, Guest.Client];
+        /// <summary>Every streamed view the server relayed to anyone, with the sender it named.</summary>
+        public List<(int Sender, int View)> StateSent { get; } = [];
 
         public Instantiate Spawn(string path, params int[] views) => new() { Path = path, ViewIds = views };
 
@@ -106,6 +113,19 @@ public class HostileTests
         ["fills the room's kept calls"] = new(
             a => { for (var i = 0; i < 80; i++) a.Member.Send(new Rpc { ViewId = 7, Target = RpcTarget.OthersBuffered, Method = "Say", Args = [new string('x', 500)] }); },
             a => a.Member.Refusal?.Reason.Contains("share") == true, Dropped: true),
+        ["calls as the master"] = new(
+            a => a.Member.Send(new Rpc { SenderActor = 1, ViewId = HostCharacter, Target = RpcTarget.Others, Method = "Score", Args = [7] }),
+            a => a.Spawners.All(s => s.Objects[HostCharacter].Probe.Calls.SequenceEqual(["Score(7) from 3"])), Dropped: false),
+        ["streams the master's character as the master"] = new(
+            a => a.Member.Send(new Serialize { SenderActor = 1, Sequence = 1_000_000, Entries = [(HostCharacter, Tick(99999))] }),
+            a => !a.StateSent.Contains((3, HostCharacter)), Dropped: false),
+        ["streams the master's character along with its own"] = new(
+            a =>
+            {
+                a.Member.Send(a.Spawn("characters/player", 3001));
+                a.Member.Send(new Serialize { SenderActor = 1, Sequence = 1_000_000, Entries = [(3001, Tick(77777)), (HostCharacter, Tick(99999))] });
+            },
+            a => a.Spawners[1].Objects[3001].State.Received.Contains((77777, 3)) && !a.StateSent.Contains((3, HostCharacter)), Dropped: false),
         ["names a room with a right-to-left override"] = new(
             a => a.Outsider.Send(new CreateRoom { Name = "arena\u202Egnp.exe" }),
             a => a.Outsider.Last<RoomRefused>() is { Code: RoomError.InvalidRequest } r && r.Message.Contains("invisible"), Dropped: false, FromLobby: true),
@@ -115,6 +135,17 @@ public class HostileTests
     };
 
     public static TheoryData<string> AttackNames() => new(Attacks.Keys);
+
+    /// <summary>What a <see cref="StateBox"/> streams, with the given counter.</summary>
+    private static byte[] Tick(int counter)
+    {
+        var w = new PacketWriter();
+        w.WriteByte(3);
+        ValueCodec.TryWrite(w, Vector3.Zero);
+        ValueCodec.TryWrite(w, counter);
+        ValueCodec.TryWrite(w, "forged");
+        return w.ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(AttackNames))]

@@ -68,4 +68,10 @@ public sealed class PacketWriter
     }
 
     public void WriteRaw(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Reserve(bytes.Length));
+
+    /// <summary>Replaces four bytes already written at <paramref name="at"/>.</summary>
+    public void OverwriteInt(int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(_buffer.AsSpan(at, 4), value);
+
+    /// <summary>Replaces two bytes already written at <paramref name="at"/>.</summary>
+    public void OverwriteUShort(int at, ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(_buffer.AsSpan(at, 2), value);
 }

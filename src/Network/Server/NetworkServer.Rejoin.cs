@@ -28,8 +28,7 @@ public sealed partial class NetworkServer
         room.Players.Remove(actor);
         room.Inactive[actor] = (peer, _settings.Clock() + _settings.RejoinSeconds);
         _roomsKeepingPlaces.Add(room);
-        peer.PendingState.Clear();
-        peer.PendingStateBytes = 0;
+        peer.ClearPendingState();
         if (room.MasterActor == actor && room.Players.Count > 0) room.MasterActor = room.Players.Keys.First();
         Broadcast(room, new PlayerInactive { ActorNumber = actor, MasterActor = room.MasterActor });
         if (room.Players.Count > 0) HandOverTaken(room, actor);

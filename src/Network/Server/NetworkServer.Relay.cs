@@ -5,24 +5,44 @@ namespace Kickabout.Network.Server;
 
 public sealed partial class NetworkServer
 {
+    // The packet being handled, as it arrived; valid only while it is handled.
+    private ArraySegment<byte> _packet;
+
+    /// <summary>The packet being handled, with its sender field (the first after the type) set to
+    /// <paramref name="actor"/>: what the server relays of a message it only forwards, without encoding it again.</summary>
+    private ReadOnlySpan<byte> Stamped(int actor)
+    {
+        _writer.Reset();
+        _writer.WriteRaw(_packet);
+        _writer.OverwriteInt(1, actor);
+        return _writer.WrittenSpan;
+    }
+
     private void OnRpc(ServerPeer peer, Rpc m)
     {
         if (peer.Room is not { } room) return;
-        var stamped = m.WithSender(peer.ActorNumber);
         switch (m.Target)
         {
             case RpcTarget.MasterClient:
-                if (room.MasterActor != peer.ActorNumber && room.Players.TryGetValue(room.MasterActor, out var master)) Send(master, stamped);
+                if (room.MasterActor != peer.ActorNumber && room.Players.TryGetValue(room.MasterActor, out var master)) SendRaw(master, Stamped(peer.ActorNumber), m.Delivery);
                 break;
             case RpcTarget.AllBuffered or RpcTarget.OthersBuffered:
-                if (!TryCache(peer, room, new CachedEvent(peer.ActorNumber, m.ViewId, false, MessageCodec.ToBytes(stamped)))) return;
-                Broadcast(room, stamped, peer.ActorNumber);
+                if (!TryCache(peer, room, new CachedEvent(peer.ActorNumber, m.ViewId, false, Stamped(peer.ActorNumber).ToArray()))) return;
+                BroadcastStamped(room, peer.ActorNumber, m.Delivery);
                 break;
             default:
                 // The sender already ran its own copy of an All call.
-                Broadcast(room, stamped, peer.ActorNumber);
+                BroadcastStamped(room, peer.ActorNumber, m.Delivery);
                 break;
         }
+    }
+
+    /// <summary>Relays the packet being handled, stamped with its sender, to everyone else in the room.</summary>
+    private void BroadcastStamped(ServerRoom room, int sender, DeliveryMode mode)
+    {
+        var packet = Stamped(sender);
+        foreach (var (actor, p) in room.Players)
+            if (actor != sender) SendRaw(p, packet, mode);
     }
 
     /// <summary>Keeps an event if the room's and the server's stores have room for it. When one is full,
@@ -78,56 +98,61 @@ public sealed partial class NetworkServer
     private void OnSerialize(ServerPeer peer, Serialize m)
     {
         if (peer.Room is not { } room || m.Entries.Count == 0) return;
-        // An owner change in flight can leave a tick naming a view the sender no longer owns; that entry goes.
-        var entries = m.Entries;
-        if (entries.Exists(e => room.OwnerOf(e.ViewId) != peer.ActorNumber))
-            entries = entries.FindAll(e => room.OwnerOf(e.ViewId) == peer.ActorNumber);
-        if (entries.Count == 0) return;
-        var tick = new Serialize { SenderActor = peer.ActorNumber, Sequence = m.Sequence, Entries = entries };
-        var size = 10;
-        foreach (var e in entries) size += 6 + e.Data.Length;
+        // The tick goes on as the sender wrote it, stamped with the sender. An owner change in flight can
+        // leave a tick naming a view the sender no longer owns; that entry goes, and the rest is written anew.
+        ReadOnlySpan<byte> tick;
+        if (m.Entries.Exists(e => room.OwnerOf(e.ViewId) != peer.ActorNumber))
+        {
+            var entries = m.Entries.FindAll(e => room.OwnerOf(e.ViewId) == peer.ActorNumber);
+            if (entries.Count == 0) return;
+            MessageCodec.Encode(_writer, new Serialize { SenderActor = peer.ActorNumber, Sequence = m.Sequence, Entries = entries });
+            tick = _writer.WrittenSpan[1..];
+        }
+        else tick = Stamped(peer.ActorNumber)[1..];
         var now = _settings.Clock();
         foreach (var (actor, p) in room.Players)
         {
             if (actor == peer.ActorNumber) continue;
-            if (p.PendingStateBytes + size > StateDatagramBytes) FlushState(p);
-            if (p.PendingState.Count == 0)
+            if (p.PendingTicks > 0 && p.PendingState.Length + tick.Length > StateDatagramBytes) FlushState(p);
+            if (p.PendingTicks == 0)
             {
                 p.PendingSince = now;
-                _statePending.Add(p);
+                p.PendingState.WriteByte((byte)MessageType.StateRelay);
+                p.PendingState.WriteUShort(0);
+                _stateDue.Enqueue((p, now));
             }
-            p.PendingState.Add(tick);
-            p.PendingStateBytes += size;
+            p.PendingState.WriteRaw(tick);
+            p.PendingTicks++;
         }
         if (_settings.StateBatchInterval <= 0) FlushDueState(double.PositiveInfinity);
     }
 
     // Stays under the smallest unreliable datagram LiteNetLib allows before path MTU discovery (1020 bytes).
     private const int StateDatagramBytes = 900;
-    private readonly List<ServerPeer> _statePending = [];
+    // Receivers in the order their oldest waiting tick arrived, with that time. An entry whose receiver was
+    // flushed since (full, or gone) no longer matches it and is passed over.
+    private readonly Queue<(ServerPeer Peer, double Since)> _stateDue = new();
 
-    /// <summary>Sends every receiver's gathered state ticks once the oldest has waited the batch interval.</summary>
+    /// <summary>Sends every receiver's gathered state ticks once the oldest has waited the batch interval.
+    /// Looks only at the receivers that are due.</summary>
     private void FlushDueState(double now)
     {
-        if (_statePending.Count == 0) return;
-        var kept = 0;
-        for (var i = 0; i < _statePending.Count; i++)
+        while (_stateDue.TryPeek(out var due) && now - due.Since >= _settings.StateBatchInterval)
         {
-            var p = _statePending[i];
-            if (p.PendingState.Count == 0) continue;
-            if (now - p.PendingSince >= _settings.StateBatchInterval && _peers.ContainsKey(p.ConnectionId)) FlushState(p);
-            else if (!_peers.ContainsKey(p.ConnectionId)) { p.PendingState.Clear(); p.PendingStateBytes = 0; }
-            else _statePending[kept++] = p;
+            _stateDue.Dequeue();
+            var p = due.Peer;
+            if (p.PendingTicks == 0 || p.PendingSince != due.Since) continue;
+            if (_peers.TryGetValue(p.ConnectionId, out var current) && current == p) FlushState(p);
+            else p.ClearPendingState();
         }
-        _statePending.RemoveRange(kept, _statePending.Count - kept);
     }
 
     private void FlushState(ServerPeer p)
     {
-        if (p.PendingState.Count == 0) return;
-        Send(p, new StateRelay { Ticks = [.. p.PendingState] });
-        p.PendingState.Clear();
-        p.PendingStateBytes = 0;
+        if (p.PendingTicks == 0) return;
+        p.PendingState.OverwriteUShort(1, (ushort)p.PendingTicks);
+        SendRaw(p, p.PendingState.WrittenSpan, DeliveryMode.UnreliableSequenced);
+        p.ClearPendingState();
     }
 
     private void OnInstantiate(ServerPeer peer, Instantiate m)

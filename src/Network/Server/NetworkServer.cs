@@ -126,6 +126,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
             return;
         }
         _reader.SetSource(data, offset, count);
+        _packet = new ArraySegment<byte>(data, offset, count);
         var message = MessageCodec.Decode(_reader, out var error);
         if (message is null)
         {

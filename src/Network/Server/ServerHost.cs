@@ -4,9 +4,9 @@ using Microsoft.Extensions.Logging;
 
 namespace Kickabout.Network.Server;
 
-/// <summary>Runs a <see cref="NetworkServer"/> on a thread of its own. The thread sleeps until traffic
-/// arrives (or 10 ms pass, for lobby pacing and timeouts), services the server and flushes, so a relayed
-/// message leaves within microseconds of arriving.</summary>
+/// <summary>Runs a <see cref="NetworkServer"/> on a thread of its own, the only one that touches it or its
+/// socket. The thread sleeps until traffic arrives (or 10 ms pass, for lobby pacing and timeouts), services
+/// the server and flushes, so a relayed message leaves within the transport's send interval of arriving.</summary>
 public sealed class ServerHost : IDisposable
 {
     private readonly NetworkServer _server;

@@ -22,8 +22,16 @@ internal sealed class ServerPeer(int connectionId, double connectedAt, RateLimit
     /// <summary>Kept calls and instantiations this peer has in its current room, and their bytes.</summary>
     public int KeptCount { get; set; }
     public long KeptBytes { get; set; }
-    /// <summary>State ticks waiting to go to this peer, their size, and when the oldest arrived.</summary>
-    public List<Protocol.Messages.Serialize> PendingState { get; } = [];
-    public int PendingStateBytes { get; set; }
+    /// <summary>State ticks waiting to go to this peer as one state relay, already encoded: the message
+    /// type, a count written when it goes, then each tick as its sender sent it. Also how many, and when
+    /// the oldest arrived.</summary>
+    public Protocol.PacketWriter PendingState { get; } = new(1024);
+    public int PendingTicks { get; set; }
     public double PendingSince { get; set; }
+
+    public void ClearPendingState()
+    {
+        PendingState.Reset();
+        PendingTicks = 0;
+    }
 }

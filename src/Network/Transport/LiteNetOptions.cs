@@ -13,6 +13,12 @@ public sealed class LiteNetOptions
     public int MaxLatencyMs { get; set; } = 30;
     /// <summary>Connections accepted at once by a server.</summary>
     public int MaxConnections { get; set; } = 4096;
+    /// <summary>Milliseconds a server holds what it sends before a send pass puts it on the wire. Longer
+    /// batches more into each datagram and runs fewer passes over every connection; it adds at most this
+    /// much to a relayed message's time. Default 5.</summary>
+    public double SendIntervalMs { get; set; } = 5;
+    /// <summary>Bytes a server's socket may queue before datagrams are dropped. Default 4 MB.</summary>
+    public int ReceiveBufferBytes { get; set; } = 4 << 20;
 
     /// <summary>Fragments one reliable packet may have, sent or received. Tests raise it to play a peer that sends more.</summary>
     internal ushort FragmentLimit { get; set; } = MaxFragments;
