@@ -25,7 +25,7 @@ public sealed class RoomServerOptions
     public double RejoinSeconds { get; set; } = 60;
     public int MaxConnections { get; set; } = 4096;
     /// <summary>Milliseconds what the server sends is held to go out batched per player; see <see cref="LiteNetOptions.SendIntervalMs"/>.</summary>
-    public double SendIntervalMs { get; set; } = 5;
+    public double SendIntervalMs { get; set; } = 15;
     public int MaxCachedEventsPerRoom { get; set; } = 4096;
     public long MaxCachedBytesPerRoom { get; set; } = 1 << 20;
     public int MaxCachedEventsTotal { get; set; } = 100_000;

@@ -15,8 +15,8 @@ public sealed class LiteNetOptions
     public int MaxConnections { get; set; } = 4096;
     /// <summary>Milliseconds a server holds what it sends before a send pass puts it on the wire. Longer
     /// batches more into each datagram and runs fewer passes over every connection; it adds at most this
-    /// much to a relayed message's time. Default 5.</summary>
-    public double SendIntervalMs { get; set; } = 5;
+    /// much to a relayed message's time. Default 15, the library's own send period.</summary>
+    public double SendIntervalMs { get; set; } = 15;
     /// <summary>Bytes a server's socket may queue before datagrams are dropped. Default 4 MB.</summary>
     public int ReceiveBufferBytes { get; set; } = 4 << 20;
 
