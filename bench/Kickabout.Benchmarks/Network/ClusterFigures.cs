@@ -15,6 +15,9 @@ namespace Kickabout.Benchmarks.Network;
 /// views streamed at 10 Hz and makes 5 calls a second stamped with their send time, and each step measures
 /// the 99th percentile of the calls' time from sender to receiver. The figure is the most players held with
 /// that under 50 ms. Creates and joins are spread over every server, so players are redirected as they would be.
+/// Every player here is a full socket client with two threads of its own, so past a few hundred players
+/// this process is the limit; <see cref="Relay.RelayFigures"/> (<c>relay-figures cluster</c>) serves
+/// thousands from a few threads.
 /// </summary>
 public static class ClusterFigures
 {

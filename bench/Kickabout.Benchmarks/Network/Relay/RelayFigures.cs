@@ -14,7 +14,7 @@ namespace Kickabout.Benchmarks.Network.Relay;
 /// taskset to the given cores (the room server, or three of them sharing a Redis for "cluster", or the bare
 /// LiteNetLib relay for "bare"); the players are the rig's, serviced by a few threads of this process. Rooms
 /// of 8 are added step by step; every player streams 2 views at 10 Hz and makes 5 calls a second to the
-/// others, stamped with its send time. Each step settles, then for 4 s takes the 99th percentile of the calls'
+/// others, stamped with its send time. Each step settles for 3 s, then for 4 s takes the 99th percentile of the calls'
 /// time from sender to receiver and the relay processes' CPU time. A step over 50 ms ends the series.
 /// </summary>
 public static class RelayFigures
@@ -23,6 +23,9 @@ public static class RelayFigures
     private static double Now() => Watch.Elapsed.TotalSeconds;
 
     private static bool KeepGoing;
+    // Runs the relays under the real-time scheduler, so on a busy machine they get their pinned core
+    // rather than a share of it (the system still keeps 5% of it for everything else).
+    private static bool RealTime;
     private static string[] ServerArgs = [];
 
     private sealed record Step(int Players, double P50, double P99, long Calls, double RelayCores, double RigCores, string Load, string Extra);
@@ -34,16 +37,19 @@ public static class RelayFigures
         var steps = Option(args, "--steps")?.Split(',').Select(int.Parse).ToArray() ?? [400, 800, 1200, 1600, 2000, 2400, 2800, 3200];
         var bareUpdate = int.Parse(Option(args, "--bare-update-ms") ?? "15");
         KeepGoing = args.Contains("--keep-going");
+        RealTime = args.Contains("--realtime");
         ServerArgs = Option(args, "--server-args")?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
         var workers = int.Parse(Option(args, "--workers") ?? Math.Clamp(Environment.ProcessorCount - cores.Length - 2, 2, 10).ToString());
         var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
         var serverDll = Path.Combine(root, "src/Server/bin/Release/net10.0/Kickabout.Server.dll");
         if (!File.Exists(serverDll)) { Console.WriteLine($"Build the solution in Release first: {serverDll} is missing"); return 1; }
-        Console.WriteLine($"// {mode}: relay on core(s) {string.Join(",", cores)}, {workers} rig threads, server arguments '{string.Join(" ", ServerArgs)}', bare relay send pass every {bareUpdate} ms, load {Load()}");
+        Console.WriteLine($"// {mode}: relay on core(s) {string.Join(",", cores)}, {workers} rig threads{(RealTime ? ", relays under the real-time scheduler" : "")}, server arguments '{string.Join(" ", ServerArgs)}', bare relay send pass every {bareUpdate} ms, load {Load()}");
 
         var results = new Dictionary<string, List<Step>>();
         if (mode is "both" or "bare") results["bare"] = Series("bare", cores[..1], steps, workers, serverDll, bareUpdate);
         if (mode is "both" or "server") results["server"] = Series("server", cores[..1], steps, workers, serverDll, bareUpdate);
+        // Another build of the room server in the same run, such as the one before a change.
+        if (Option(args, "--also-dll") is { } other) results["other build"] = Series("server", cores[..1], steps, workers, Path.GetFullPath(other), bareUpdate, "other build");
         if (mode == "cluster")
         {
             results["1 node"] = Series("server", cores[..1], steps, workers, serverDll, bareUpdate);
@@ -52,13 +58,14 @@ public static class RelayFigures
 
         foreach (var (name, series) in results)
             Console.WriteLine($"{name}: held {Held(series)} players at relay p99 < 50 ms");
-        if (results.TryGetValue("bare", out var bare) && results.TryGetValue("server", out var server))
-        {
-            Console.WriteLine("players | bare CPU per player | server CPU per player | ratio");
-            foreach (var s in server)
-                if (bare.FirstOrDefault(b => b.Players == s.Players) is { } b)
-                    Console.WriteLine($"{s.Players} | {PerPlayer(b):0.0} µs/s | {PerPlayer(s):0.0} µs/s | {PerPlayer(s) / PerPlayer(b):0.00}x");
-        }
+        if (results.TryGetValue("bare", out var bare))
+            foreach (var (name, series) in results.Where(r => r.Key is not "bare"))
+            {
+                Console.WriteLine($"players | bare CPU per player | {name} CPU per player | ratio");
+                foreach (var s in series)
+                    if (bare.FirstOrDefault(b => b.Players == s.Players) is { } b)
+                        Console.WriteLine($"{s.Players} | {PerPlayer(b):0.0} µs/s | {PerPlayer(s):0.0} µs/s | {PerPlayer(s) / PerPlayer(b):0.00}x");
+            }
         if (results.TryGetValue("1 node", out var one) && results.TryGetValue("3 nodes", out var three))
             Console.WriteLine($"3 nodes ÷ 1 node: {(double)Held(three) / Math.Max(1, Held(one)):0.00}x");
         return 0;
@@ -74,8 +81,9 @@ public static class RelayFigures
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static List<Step> Series(string kind, int[] cores, int[] steps, int workerCount, string serverDll, int bareUpdate)
+    private static List<Step> Series(string kind, int[] cores, int[] steps, int workerCount, string serverDll, int bareUpdate, string? label = null)
     {
+        var name = label ?? kind;
         var series = new List<Step>();
         var processes = new List<Process>();
         var workers = Enumerable.Range(0, workerCount).Select(_ => new RigWorker(Now)).ToList();
@@ -83,41 +91,46 @@ public static class RelayFigures
         {
             var ports = StartRelays(kind, cores, serverDll, bareUpdate, processes);
             var relays = processes.Where(p => p.StartInfo.ArgumentList.Contains("dotnet")).ToList();
-            Console.WriteLine($"// {kind}: relay process(es) {string.Join(", ", relays.Select(p => p.Id))}, rig {Environment.ProcessId}");
+            var redis = processes.Except(relays).ToList();
+            Console.WriteLine($"// {name}: {serverDll}, relay process(es) {string.Join(", ", relays.Select(p => p.Id))}, rig {Environment.ProcessId}");
             var state = kind == "bare" ? CaptureState() : [];
             foreach (var w in workers) w.Start();
             var players = 0;
             var room = 0;
             foreach (var target in steps)
             {
-                var added = new List<Player>();
-                while (players + added.Count < target)
+                // Ten rooms at a time, each playing as soon as it is made: a server sees players arrive
+                // over time, not a step's worth in one instant.
+                while (players < target)
                 {
-                    var batch = Math.Min(50, (target - players - added.Count) / 8);
+                    var batch = Math.Min(10, (target - players) / 8);
                     if (batch == 0) break;
-                    added.AddRange(kind == "bare" ? AddBare(batch * 8, ports[0], state, workers) : AddRooms(batch, ref room, ports, workers));
+                    var added = kind == "bare" ? AddBare(batch * 8, ports[0], state, workers) : AddRooms(batch, ref room, ports, workers);
+                    var now = Now();
+                    for (var i = 0; i < added.Count; i++)
+                    {
+                        added[i].Begin(now);
+                        workers[(players + i) % workers.Count].Add(added[i]);
+                    }
+                    players += added.Count;
                 }
-                var now = Now();
-                for (var i = 0; i < added.Count; i++)
-                {
-                    added[i].Begin(now);
-                    workers[(players + i) % workers.Count].Add(added[i]);
-                }
-                players += added.Count;
-                Thread.Sleep(2000);
+                Thread.Sleep(3000);
                 foreach (var w in workers) lock (w.Latencies) w.Latencies.Clear();
                 var drops0 = UdpReceiveDrops();
                 var sent0 = UdpSent();
                 var cpu0 = relays.Select(Cpu).ToArray();
+                var redis0 = redis.Sum(Cpu);
                 var rig0 = Process.GetCurrentProcess().TotalProcessorTime;
                 var t0 = Now();
                 Thread.Sleep(4000);
                 var cpu1 = relays.Select(Cpu).ToArray();
+                var redis1 = redis.Sum(Cpu);
                 var drops = UdpReceiveDrops() - drops0;
                 var sent = UdpSent() - sent0;
                 var rig1 = Process.GetCurrentProcess().TotalProcessorTime;
                 var seconds = Now() - t0;
                 var datagrams = sent / seconds / players;
+                var redisCores = (redis1 - redis0) / seconds;
                 var all = new List<double>();
                 foreach (var w in workers) lock (w.Latencies) all.AddRange(w.Latencies);
                 all.Sort();
@@ -130,13 +143,13 @@ public static class RelayFigures
                 series.Add(step);
                 // Every call reaches 7 others: the share that arrived inside the window shows a relay falling behind.
                 var expected = players * 5.0 * 7 * seconds;
-                Console.WriteLine($"// {kind}, {players} players: relay p50 {step.P50:0.0} ms, p99 {step.P99:0.0} ms, {all.Count / expected:P0} of calls in the window; relay CPU {step.RelayCores:0.00} cores{step.Extra}, {PerPlayer(step):0.0} µs per player-second; {datagrams:0} datagrams in and out per player-second; rig {step.RigCores:0.0} cores; {drops} datagrams dropped by full socket buffers (machine-wide); load {step.Load}");
+                Console.WriteLine($"// {name}, {players} players: relay p50 {step.P50:0.0} ms, p99 {step.P99:0.0} ms, {all.Count / expected:P0} of calls in the window; relay CPU {step.RelayCores:0.00} cores{step.Extra}, {PerPlayer(step):0.0} µs per player-second; {datagrams:0} datagrams in and out per player-second; rig {step.RigCores:0.0} cores;{(redis.Count > 0 ? $" Redis {redisCores:0.00} cores;" : "")} {drops} datagrams dropped by full socket buffers (machine-wide); load {step.Load}");
                 if (step.P99 >= 50 && !KeepGoing) break;
             }
         }
         catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
         {
-            Console.WriteLine($"// {kind}: stopped adding players: {ex.Message}");
+            Console.WriteLine($"// {name}: stopped adding players: {ex.Message}");
         }
         finally
         {
@@ -178,8 +191,9 @@ public static class RelayFigures
 
     private static Process Launch(int core, List<string> args, string secret)
     {
-        var info = new ProcessStartInfo("/usr/bin/taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])["-c", core.ToString(), "dotnet", .. args]) info.ArgumentList.Add(a);
+        var info = new ProcessStartInfo(RealTime ? "/usr/bin/chrt" : "/usr/bin/taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] pinned = ["-c", core.ToString(), "dotnet", .. args];
+        foreach (var a in RealTime ? ["-f", "10", "/usr/bin/taskset", .. pinned] : pinned) info.ArgumentList.Add(a);
         info.Environment["KICKABOUT_Server__ClusterSecret"] = secret;
         info.Environment["DOTNET_NOLOGO"] = "1";
         var p = Process.Start(info) ?? throw new InvalidOperationException("the relay did not start");
@@ -253,7 +267,6 @@ public static class RelayFigures
                     if (p.Client.State == ClientState.ConnectedToMaster) p.Client.JoinRoom(names[r]);
             return all.All(p => p.Client.InRoom);
         }, "join");
-        var latencies = new List<double>();
         for (var i = 0; i < all.Count; i++) all[i].Equip(Now, workers[i % workers.Count].Latencies);
         Spin(all, () => false, "", 0.2);
         return [.. all];
