@@ -48,6 +48,7 @@ public static partial class MainMenuScene
 
         var start = Launch.TakeStartLevelScene();
         if (start != null) new GameObject("Level Launcher").AddComponent<LevelLauncher>().sceneName = start;
+        else if (GameOptions.QuickPlay) Show.ShowLauncher.Once();
     }
 
     /// <summary>Sky, ground, podium and the placeholder figure; returns the podium's standing spot.</summary>

@@ -145,21 +145,21 @@ public sealed class ShowStandings
             var f = line.Split('\t');
             switch (f[0])
             {
-            case "e" when f.Length == 4:
-                entrants.Add(new ShowEntrant(f[1], f[3], f[2] == "1"));
-                break;
-            case "in":
-                stillIn.AddRange(f.Skip(1));
-                break;
-            case "p" when f.Length == 3 && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int place):
-                places[f[1]] = place;
-                break;
-            case "r" when f.Length == 4:
-                history.Add(new ShowRoundRecord(history.Count + 1, f[1], Ids(f[2]), Ids(f[3])));
-                break;
-            default:
-                Log.Warning("[Show] Standings line not readable: " + Shorten(line));
-                return null;
+                case "e" when f.Length == 4:
+                    entrants.Add(new ShowEntrant(f[1], f[3], f[2] == "1"));
+                    break;
+                case "in":
+                    stillIn.AddRange(f.Skip(1));
+                    break;
+                case "p" when f.Length == 3 && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int place):
+                    places[f[1]] = place;
+                    break;
+                case "r" when f.Length == 4:
+                    history.Add(new ShowRoundRecord(history.Count + 1, f[1], Ids(f[2]), Ids(f[3])));
+                    break;
+                default:
+                    Log.Warning("[Show] Standings line not readable: " + Shorten(line));
+                    return null;
             }
         }
         var standings = new ShowStandings(entrants, rounds);
