@@ -45,6 +45,8 @@ public static partial class MainMenuScene
         UI.Settings.MenuSettingsEntry.AddToMenu(menuRoot, menuRoot.Transform.Parent!);
         BuildConsent(menuRoot);
         new GameObject("Menu Ready Clock").AddComponent<MenuReadyClock>();
+        // Every machine has the show's manager before a room's master starts a show.
+        Show.ShowManager.Ensure();
 
         var start = Launch.TakeStartLevelScene();
         if (start != null) new GameObject("Level Launcher").AddComponent<LevelLauncher>().sceneName = start;

@@ -16,9 +16,10 @@ public sealed partial class ShowManager
     /// </summary>
     public static bool TakeRoundEnd(GameManager round, IReadOnlyList<PlayerController> characters)
     {
-        if (Instance is not { IsRunning: true, _inRound: true } show) return false;
+        if (Instance is not { IsRunning: true } show) return false;
+        bool playing = show._inRound;
         show._inRound = false;
-        if (show._online && !RoundNetwork.Current.IsMasterClient)
+        if (!playing || (show._online && !RoundNetwork.Current.IsMasterClient))
         {
             Log.Info("[Show] Round over; waiting for the master's standings");
             return true;
@@ -82,7 +83,11 @@ public sealed partial class ShowManager
         bool localOut = !standings.IsIn(LocalId) && !_localDone;
         var screen = StandingsScreen.Show(standings, record, next, LocalId, localOut ? CoinsIfLeaving() : null);
         if (screen != null) screen.LeaveClicked = LeaveNow;
-        yield return new WaitForRealSeconds(StandingsSeconds);
+        var network = RoundNetwork.Current;
+        if (_online && _pendingAt is { } at && network.SharedTime != null)
+            while (network.InRoom && network.SharedTime is { } now && now < at) yield return null;
+        else
+            yield return new WaitForRealSeconds(StandingsSeconds);
         if (_standings == null || next == null) yield break;
         if (!_online) LoadRound(next);
         else if (RoundNetwork.Current.IsMasterClient) LoadRoomRound(next);

@@ -126,12 +126,18 @@ public sealed partial class ShowManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_client != null) _client.SceneLoadRequested -= OnSceneLoadRequested;
         if (Instance == this) Instance = null;
     }
 
     protected override void Update()
     {
-        if (_standings == null) return;
+        FollowClient();
+        if (_standings == null)
+        {
+            AdoptRoomShow();
+            return;
+        }
         // A level's round manager appearing is a round of the show starting: it is watched from here.
         var round = GameManager.Instance;
         if (round != null && round != _watchedRound && _inRound)
@@ -192,7 +198,18 @@ public sealed partial class ShowManager : Behaviour
 
     private IEnumerator LoadedRoutine()
     {
-        yield return new WaitUntil(() => GameManager.Instance != null || SceneManager.ActiveScene.Name != GameManager.MainMenuScene);
+        var before = GameManager.Instance;
+        float waited = 0f;
+        while (GameManager.Instance == null || GameManager.Instance == before)
+        {
+            waited += Time.UnscaledDelta;
+            if (waited > 60f)
+            {
+                Log.Warning("[Show] The round's level did not come up");
+                break;
+            }
+            yield return null;
+        }
         _loading = false;
     }
 

@@ -64,7 +64,7 @@ public sealed class StandingsScreen : Behaviour
         {
             string state = record.Qualified.Contains(id) ? "in" : record.Eliminated.Contains(id) ? "out" : "";
             screen.Rows.Add((standings.PlaceOf(id), standings.NameOf(id), state));
-            Row(panel.Transform, i++, order.Count, standings.PlaceOf(id), standings.NameOf(id) + (id == localId ? " (you)" : ""), state);
+            Row(panel.Transform, i++, order.Count, standings.PlaceOf(id), standings.NameOf(id) + (id == localId && id != ShowEntrant.LocalId ? " (you)" : ""), state);
         }
 
         screen._nextText = nextArena == null ? "" : (standings.NextIsFinal ? "The final: " : "Next: ") + ArenaName(nextArena) + " in ";

@@ -35,7 +35,7 @@ public static class TrophyModel
     /// <summary>Stands a trophy beside a character on the winner's picture.</summary>
     public static void Hold(Transform stage)
     {
-        var trophy = Build(stage, 0.9f);
+        var trophy = Build(stage, 1.1f);
         trophy.Transform.LocalPosition = new Vector3(0.75f, 0f, 0.35f);
     }
 }
