@@ -40,6 +40,7 @@ public sealed partial class ShowManager
             return;
         }
         _online = true;
+        FollowClient();
         var entrants = NetworkService.PlayerList.Select(p => new ShowEntrant(p.UserId, p.NickName.Length > 0 ? p.NickName : p.UserId, false)).ToList();
         if (network.RoomProperty("bots") is true)
         {

@@ -122,6 +122,7 @@ public sealed partial class ShowManager : Behaviour
     {
         if (SingleInstance.StandsDown(Instance, this)) return;
         Instance = this;
+        FollowClient();
     }
 
     protected override void OnDestroy()

@@ -108,20 +108,24 @@ public sealed class ShowStandings
     public IReadOnlyList<string> Order() =>
         _entrants.Select(e => e.Id).OrderBy(PlaceOf).ThenBy(id => _stillIn.IndexOf(id)).ThenBy(id => id, StringComparer.Ordinal).ToList();
 
-    /// <summary>The standings as text: one line per fact, fields separated by tabs.</summary>
+    /// <summary>
+    /// The standings as text: one line per fact, fields separated by tabs. Contestants are listed
+    /// once and named by their number in the list after that, so a full show fits in one message.
+    /// </summary>
     public string Encode()
     {
+        var index = _entrants.Select((e, i) => (e.Id, i)).ToDictionary(p => p.Id, p => p.i.ToString(CultureInfo.InvariantCulture), StringComparer.Ordinal);
         var text = new StringBuilder();
         text.Append(Magic).Append('\t').Append(Rounds.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var e in _entrants)
             text.Append("e\t").Append(Clean(e.Id)).Append('\t').Append(e.IsBot ? '1' : '0').Append('\t').Append(Clean(e.Name)).Append('\n');
         text.Append("in");
-        foreach (var id in _stillIn) text.Append('\t').Append(Clean(id));
+        foreach (var id in _stillIn) text.Append('\t').Append(index[id]);
         text.Append('\n');
         foreach (var (id, place) in _places.OrderBy(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
-            text.Append("p\t").Append(Clean(id)).Append('\t').Append(place.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            text.Append("p\t").Append(index[id]).Append('\t').Append(place.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var r in _history)
-            text.Append("r\t").Append(Clean(r.Arena)).Append('\t').Append(string.Join(',', r.Qualified.Select(Clean))).Append('\t').Append(string.Join(',', r.Eliminated.Select(Clean))).Append('\n');
+            text.Append("r\t").Append(Clean(r.Arena)).Append('\t').Append(string.Join(',', r.Qualified.Select(id => index[id]))).Append('\t').Append(string.Join(',', r.Eliminated.Select(id => index[id]))).Append('\n');
         return text.ToString();
     }
 
@@ -140,42 +144,51 @@ public sealed class ShowStandings
         var stillIn = new List<string>();
         var places = new Dictionary<string, int>(StringComparer.Ordinal);
         var history = new List<ShowRoundRecord>();
+        string? Id(string field) =>
+            int.TryParse(field, NumberStyles.None, CultureInfo.InvariantCulture, out int i) && i < entrants.Count ? entrants[i].Id : null;
+        List<string>? Ids(string field)
+        {
+            if (field.Length == 0) return new List<string>();
+            var ids = field.Split(',').Select(Id).ToList();
+            return ids.Any(id => id == null) ? null : ids.Select(id => id!).ToList();
+        }
         foreach (var line in lines.Skip(1))
         {
             var f = line.Split('\t');
+            bool read = true;
             switch (f[0])
             {
                 case "e" when f.Length == 4:
                     entrants.Add(new ShowEntrant(f[1], f[3], f[2] == "1"));
                     break;
                 case "in":
-                    stillIn.AddRange(f.Skip(1));
+                    var ins = f.Skip(1).Select(Id).ToList();
+                    read = ins.All(id => id != null);
+                    if (read) stillIn.AddRange(ins.Select(id => id!));
                     break;
-                case "p" when f.Length == 3 && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int place):
-                    places[f[1]] = place;
+                case "p" when f.Length == 3 && Id(f[1]) is { } placed && int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int place):
+                    places[placed] = place;
                     break;
-                case "r" when f.Length == 4:
-                    history.Add(new ShowRoundRecord(history.Count + 1, f[1], Ids(f[2]), Ids(f[3])));
+                case "r" when f.Length == 4 && Ids(f[2]) is { } qualified && Ids(f[3]) is { } eliminated:
+                    history.Add(new ShowRoundRecord(history.Count + 1, f[1], qualified, eliminated));
                     break;
                 default:
-                    Log.Warning("[Show] Standings line not readable: " + Shorten(line));
-                    return null;
+                    read = false;
+                    break;
+            }
+            if (!read)
+            {
+                Log.Warning("[Show] Standings line not readable: " + Shorten(line));
+                return null;
             }
         }
         var standings = new ShowStandings(entrants, rounds);
-        if (stillIn.Any(id => standings.Find(id) == null) || places.Keys.Any(id => standings.Find(id) == null))
-        {
-            Log.Warning("[Show] Standings name someone who is not in the show");
-            return null;
-        }
         standings._stillIn.Clear();
         standings._stillIn.AddRange(stillIn);
         foreach (var (id, place) in places) standings._places[id] = place;
         standings._history.AddRange(history);
         return standings;
     }
-
-    private static List<string> Ids(string field) => field.Length == 0 ? new List<string>() : field.Split(',').ToList();
 
     // Tabs, line breaks and commas hold the text together, so names and ids never carry them.
     private static string Clean(string value) => value.Replace('\t', ' ').Replace('\n', ' ').Replace('\r', ' ').Replace(',', ' ');

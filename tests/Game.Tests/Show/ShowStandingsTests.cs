@@ -51,6 +51,14 @@ public sealed class ShowStandingsTests
     }
 
     [Fact]
+    public void A_full_show_of_eight_fits_in_one_message()
+    {
+        var show = new ShowStandings(Enumerable.Range(0, 8).Select(i => new ShowEntrant("u" + i + "-0123456789abcdef01234", new string('W', 20), false)), 5);
+        for (int round = 0; round < 4; round++) show.ApplyRound("soccer", RoundRule.Score, Scores(show));
+        Assert.True(System.Text.Encoding.UTF8.GetByteCount(show.Encode()) <= Network.Protocol.ProtocolLimits.MaxStringBytes);
+    }
+
+    [Fact]
     public void The_standings_read_back_as_they_were_written()
     {
         var show = Eight();
@@ -68,7 +76,8 @@ public sealed class ShowStandingsTests
     [InlineData("")]
     [InlineData("hello")]
     [InlineData("show1\tx\n")]
-    [InlineData("show1\t4\nin\tnobody\n")]
+    [InlineData("show1\t4\nin\t0\n")]
+    [InlineData("show1\t4\ne\ta\t0\tAnn\nr\tfruits\t0\t7\n")]
     [InlineData("show1\t4\ne\ta\t0\tAnn\nq\tstray\n")]
     public void Unreadable_standings_are_refused(string text)
     {
