@@ -77,7 +77,7 @@ public static partial class MainMenuScene
     {
         var tab = UiFactory.Fill(parent, "Picker Heading", UiStyle.Ink.WithAlpha(0.55f), 28);
         tab.RaycastTarget = false;
-        tab.RectTransform.Place(new Vector2(0, 0), new Vector2(70, 412), new Vector2(330, 56), new Vector2(0, 0));
+        tab.RectTransform.Place(new Vector2(0, 0), new Vector2(70, 412), new Vector2(390, 56), new Vector2(0, 0));
         UiFactory.Text(tab.Transform, "Practice an arena", 36, Color.White, shadow: false);
 
         var row = UiFactory.Element("Level Picker", parent).Place(new Vector2(0, 0), new Vector2(70, 56), new Vector2(1300, 340), new Vector2(0, 0));

@@ -117,9 +117,25 @@ public sealed partial class ShowManager
         LevelsManager.Instance!.SelectLevel(level);
         RoundNetwork.Current.SetRoomProperty(Net.Lobby.RoomKeys.Map, level.name);
         Log.Info("[Show] Round " + (_standings!.Played + 1) + " of " + _standings.Rounds + ": " + arena + " for the room, " + _standings.StillIn.Count + " playing");
+        ClearRoundObjects();
         _loading = true;
         NetworkService.LoadLevel(level.sceneName);
         StartRoutine(LoadedRoutine());
+    }
+
+    /// <summary>
+    /// The room keeps networked copies across its scene loads, and a member may hold only one
+    /// character in it: the last round's characters, bots and balls go for everyone before the next.
+    /// </summary>
+    private static void ClearRoundObjects()
+    {
+        var done = new HashSet<int>();
+        foreach (var view in GameObject.FindObjectsOfType<NetView>())
+        {
+            if (view.IsSceneView || view.Network is not { } network) continue;
+            int id = network.InstantiationId;
+            if (id != 0 && done.Add(id)) NetworkService.Destroy(view.GameObject);
+        }
     }
 
     /// <summary>The next round is <paramref name="arena"/>: it starts here once its level's round manager is up.</summary>
@@ -250,6 +266,7 @@ public sealed partial class ShowManager
         _online = true;
         _standings = standings;
         _localDone = false;
+        _hadRound = false;
         _arena = network.RoomProperty(NextKey) as string;
         _inRound = GameManager.Instance is { isOver: false };
         Log.Info("[Show] Back in the room's show after round " + standings.Played + ", " + standings.StillIn.Count + " still in");

@@ -144,22 +144,27 @@ public sealed partial class ShowManager : Behaviour
         if (round != null && round != _watchedRound && _inRound)
         {
             _watchedRound = round;
+            _hadRound = true;
             round.GameObject.AddComponent<RoundWatch>();
             if (!LocalPlays) round.GameObject.AddComponent<ShowSpectator>();
         }
         // Back in the menu while the show runs: the local player walked out of it.
-        if (SceneManager.ActiveScene.Name == GameManager.MainMenuScene && round == null && !_loading)
+        if (_hadRound && SceneManager.ActiveScene.Name == GameManager.MainMenuScene && round == null && !_loading)
             LeftToMenu();
         if (_online) UpdateOnline();
     }
 
     [NotCopied] private bool _loading;
 
+    // A round of this show has been played here, so the menu showing up means the player left it.
+    [NotCopied] private bool _hadRound;
+
     private void Begin(ShowStandings standings, string mode)
     {
         StopAllRoutines();
         _standings = standings;
         _localDone = false;
+        _hadRound = false;
         _arena = null;
         _startedAt = (float)Time.Elapsed;
         Log.Info("[Show] Starting " + mode + ": " + standings.Entrants.Count + " players over " + standings.Rounds + " rounds ("
