@@ -29,8 +29,11 @@ public sealed class OnlineShowTests : GameTestBase
 
     private static string? Encoded(GameWorldRoom.Player p) => p.Run(() => ShowManager.Instance?.Standings?.Encode());
 
-    [Fact]
-    public void Every_client_agrees_on_each_round_and_the_winner_and_a_leaver_is_out()
+    /// <param name="masterLeaves">The master leaves after the first round (a new master carries the show on); else a member who went through does.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_client_agrees_on_each_round_and_the_winner_and_a_leaver_is_out(bool masterLeaves)
     {
         Setting(ShowQuota.RoundsSetting, "3");
         Setting("Game:Seed", "11");
@@ -41,36 +44,37 @@ public sealed class OnlineShowTests : GameTestBase
             p.Run(() => ShowManager.Instance!.RoundDecided += _ => decided[p.NickName].Add(ShowManager.Instance!.Standings!.Encode()));
 
         ann.Run(() => ShowManager.Instance!.StartOnline());
-        room.StepUntil(() => decided["ann"].Count == 1, maxFrames: 5000, what: "the first round decided");
-        room.StepUntil(() => decided["bob"].Count == 1 && decided["cid"].Count == 1, maxFrames: 50, what: "everyone told of the first round");
+        room.StepUntil(() => decided.Values.All(d => d.Count == 1), maxFrames: 5000, what: "the first round decided everywhere");
         Assert.All(room.Players, p => Assert.Equal(decided["ann"][0], decided[p.NickName][0]));
         // Four in (three players and a bot) over three rounds: 4 → 3 → 2 → 1.
-        Assert.Equal(3, ShowStandings.Decode(decided["ann"][0])!.StillIn.Count);
-        Assert.Equal(decided["ann"][0], ann.Run(() => RoundNetwork.Current.RoomProperty(ShowManager.StandingsKey) as string));
-
-        // Whoever of Bob and Cid went through leaves the room: the show goes on without them.
         var afterFirst = ShowStandings.Decode(decided["ann"][0])!;
-        var leaver = new[] { cid, bob }.First(p => afterFirst.IsIn(p.Run(() => RoundNetwork.Current.LocalUserId)));
-        var stayer = leaver == cid ? bob : cid;
+        Assert.Equal(3, afterFirst.StillIn.Count);
+        Assert.Equal(decided["ann"][0], bob.Run(() => RoundNetwork.Current.RoomProperty(ShowManager.StandingsKey) as string));
+
+        var leaver = masterLeaves ? ann : new[] { cid, bob }.First(p => afterFirst.IsIn(p.Run(() => RoundNetwork.Current.LocalUserId)));
+        var stayers = room.Players.Where(p => p != leaver).ToList();
         string leaverId = leaver.Run(() => RoundNetwork.Current.LocalUserId);
+        bool leaverWasIn = afterFirst.IsIn(leaverId);
         leaver.Run(() =>
         {
             NetworkService.Disconnect();
             leaver.Client.Service();
         });
         leaver.Paused = true;
-        room.StepUntil(() => ann.Run(() => ShowManager.Instance!.Standings is { } s && !s.IsIn(leaverId) && s.IsPlaced(leaverId)), maxFrames: 200, what: "the leaver out of the show");
-        room.StepUntil(() => ann.Run(() => ShowManager.Instance!.Standings?.IsOver ?? true) && decided[stayer.NickName].Count == decided["ann"].Count,
+        var deciding = stayers[0];
+        room.StepUntil(() => deciding.Run(() => RoundNetwork.Current.IsMasterClient && ShowManager.Instance!.Standings is { } s && s.IsPlaced(leaverId)),
+            maxFrames: 200, what: "the leaver out of the show on the master's machine");
+        room.StepUntil(() => stayers.All(p => decided[p.NickName].Count >= 2 && ShowStandings.Decode(decided[p.NickName][^1])!.IsOver),
             maxFrames: 12000, what: "the show played to its end");
 
-        Assert.True(decided["ann"].Count >= 2);
-        Assert.Equal(decided["ann"], decided[stayer.NickName]);
-        var final = ShowStandings.Decode(decided["ann"][^1])!;
+        Assert.Equal(decided[stayers[0].NickName], decided[stayers[1].NickName]);
+        var final = ShowStandings.Decode(decided[stayers[0].NickName][^1])!;
         Assert.NotNull(final.Winner);
         Assert.Equal(1, final.PlaceOf(final.Winner!));
         Assert.Equal(Enumerable.Range(1, final.Entrants.Count), final.Order().Select(final.PlaceOf));
         Assert.DoesNotContain(leaverId, final.History.Skip(1).SelectMany(r => r.Qualified.Concat(r.Eliminated)));
-        Assert.Equal(afterFirst.StillIn.Count, final.PlaceOf(leaverId));
+        if (leaverWasIn) Assert.Equal(afterFirst.StillIn.Count, final.PlaceOf(leaverId));
+        else Assert.Equal(afterFirst.PlaceOf(leaverId), final.PlaceOf(leaverId));
     }
 
     [Fact]
