@@ -102,7 +102,7 @@ public static partial class MainMenuScene
         pill.RaycastTarget = false;
         pill.RectTransform.Place(new Vector2(1, 0), new Vector2(-110, 262), new Vector2(360, 48), new Vector2(1, 0));
         var current = UiFactory.Text(pill.Transform, "", 28, Color.White, shadow: false);
-        current.GameObject.AddComponent<CurrentLevelCaption>().label = current;
+        current.GameObject.AddComponent<ShowsWonCaption>().label = current;
         var placement = play.GameObject.AddComponent<PlayPlacement>();
         (placement.play, placement.pill, placement.canvas) = (play.RectTransform, pill.RectTransform, parent.GetComponentInParent<Canvas>());
     }
@@ -207,7 +207,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>Over PLAY!, which starts a show: the shows this player has won.</summary>
-    private sealed class CurrentLevelCaption : Behaviour
+    private sealed class ShowsWonCaption : Behaviour
     {
         public Label? label;
 
