@@ -1,11 +1,15 @@
+using System.Numerics;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
+using Kickabout.Engine.UI.Text;
+using Kickabout.Engine.UI.Widgets;
+using Kickabout.UI;
 
 namespace Kickabout.Show;
 
 /// <summary>
 /// For a player already out of the show: the camera follows one of those still playing and moves
-/// on to the next every few seconds, or when the one it follows goes out.
+/// on to the next every few seconds, or when the one it follows goes out; a caption says who.
 /// </summary>
 public sealed class ShowSpectator : Behaviour
 {
@@ -14,6 +18,17 @@ public sealed class ShowSpectator : Behaviour
     [NotCopied] private PlayerController? _following;
     [NotCopied] private float _since;
     [NotCopied] private int _next;
+    [NotCopied] private Label? _caption;
+
+    protected override void Start()
+    {
+        var canvas = UiFactory.ScreenCanvas("Spectating", 20);
+        var pill = UiFactory.Fill(canvas.Transform, "Watching", UiStyle.Ink.WithAlpha(0.6f), 30);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(620, 64), new Vector2(0.5f, 1));
+        _caption = UiFactory.Text(pill.Transform, "", 34, Color.White, shadow: false);
+        _caption.Wrap = HorizontalWrap.Overflow;
+    }
 
     protected override void Update()
     {
@@ -27,5 +42,6 @@ public sealed class ShowSpectator : Behaviour
         _following = playing[_next++ % playing.Count];
         _since = 0f;
         camera.SetTarget(_following.Transform);
+        if (_caption != null) _caption.Text = "You're out · watching " + _following.Name;
     }
 }
