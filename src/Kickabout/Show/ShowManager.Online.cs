@@ -26,6 +26,9 @@ public sealed partial class ShowManager
     [NotCopied] private double? _pendingAt;
     [NotCopied] private float _leaverCheck;
 
+    // This machine ended its show while still in the room (it is on its way out): the room's show is not taken up again.
+    [NotCopied] private bool _stoppedInRoom;
+
     /// <summary>
     /// The master starts the room's show: every member, and bots in the free places when the room
     /// fills with bots. The others hear of it by a remote call and the room's properties; the first
@@ -172,12 +175,8 @@ public sealed partial class ShowManager
     private void UpdateOnline()
     {
         var network = RoundNetwork.Current;
-        if (!network.InRoom)
-        {
-            // Out of the room (left, or dropped for good): the show is over for this machine.
-            if (_standings != null && !_loading) LeftToMenu();
-            return;
-        }
+        // Out of the room: a drop may yet come back into the round; the menu showing up ends it here.
+        if (!network.InRoom) return;
         var round = GameManager.Instance;
         if (_pendingArena != null && round != null && round != _watchedRound)
         {
@@ -261,7 +260,8 @@ public sealed partial class ShowManager
     private void AdoptRoomShow()
     {
         var network = RoundNetwork.Current;
-        if (!network.InRoom || network.IsMasterClient || network.RoomProperty(StandingsKey) is not string text) return;
+        if (!network.InRoom) _stoppedInRoom = false;
+        if (_stoppedInRoom || !network.InRoom || network.IsMasterClient || network.RoomProperty(StandingsKey) is not string text) return;
         if (ShowStandings.Decode(text) is not { IsOver: false } standings) return;
         _online = true;
         _standings = standings;

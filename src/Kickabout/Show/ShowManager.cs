@@ -112,6 +112,7 @@ public sealed partial class ShowManager : Behaviour
     {
         if (_standings == null) return;
         Log.Info("[Show] Stopped");
+        _stoppedInRoom = _online && RoundNetwork.Current.InRoom;
         _standings = null;
         _inRound = false;
         _arena = null;
