@@ -20,7 +20,10 @@ public static class GameOptions
         new CommandLineOption("ready", null, "in the room, switch ready on"),
         new CommandLineOption("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
         new CommandLineOption("start-with", "N", "with --start-when-ready: wait for N players (2 to 8) before starting"),
-        new CommandLineOption("exit-after-round", null, "quit once a round has ended and the menu is back"),
+        new CommandLineOption("exit-after-round", null, "quit once a round (in a show, the show) has ended and the menu is back"),
+        new CommandLineOption("quick-play", null, "start a show as the menu's PLAY! does (offline with bots for now)"),
+        new CommandLineOption("show-rounds", "N", "a show's rounds, 3 to 5 (default by the number of players)"),
+        new CommandLineOption("show", null, "with --create-room: the started room plays a show instead of one round"),
         new CommandLineOption("keys", "SCRIPT", "play from a script of key presses instead of the devices, e.g. \"focus:OK Enter scene:MainMenu Escape\""),
         new CommandLineOption("version", null, "show the version and quit"),
     };
@@ -41,11 +44,25 @@ public static class GameOptions
     /// <summary>Quit once a round is over and the menu has loaded (<c>--exit-after-round</c>), for unattended runs.</summary>
     public static bool ExitAfterRound { get; set; }
 
+    /// <summary>Start a show once the menu is up (<c>--quick-play</c>).</summary>
+    public static bool QuickPlay { get; set; }
+
+    /// <summary>A room created from the command line plays a show (<c>--show</c>).</summary>
+    public static bool RoomShow { get; set; }
+
+    /// <summary>The rounds a show is asked to have (<c>--show-rounds</c>); null leaves it to the settings.</summary>
+    public static int? ShowRounds { get; set; }
+
     /// <summary>Takes the game's options from the parsed command line.</summary>
     public static void Apply(LaunchOptions options)
     {
         Current = options;
         Autopilot = options.Has("autopilot");
         ExitAfterRound = options.Has("exit-after-round");
+        QuickPlay = options.Has("quick-play");
+        RoomShow = options.Has("show");
+        ShowRounds = int.TryParse(options.Get("show-rounds"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int rounds) ? rounds : null;
+        // Unattended, a quick play is played to its end and the run ends with it.
+        if (QuickPlay && Autopilot && options.Headless) ExitAfterRound = true;
     }
 }

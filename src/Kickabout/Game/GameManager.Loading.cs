@@ -23,8 +23,8 @@ public sealed partial class GameManager
     /// <summary>Master: the members the round started with (their user ids); null until it starts without someone.</summary>
     [NotCopied] private HashSet<string>? _startedWith;
 
-    /// <summary>Whether the master spawns a character for <paramref name="userId"/>: every member, unless the round started without them.</summary>
-    public bool PlaysInRound(string userId) => _startedWith == null || _startedWith.Contains(userId);
+    /// <summary>Whether the master spawns a character for <paramref name="userId"/>: every member, unless the round started without them or they are out of the show.</summary>
+    public bool PlaysInRound(string userId) => (_startedWith == null || _startedWith.Contains(userId)) && Show.ShowManager.Spawns(userId);
 
     /// <summary>
     /// Master: a member left. One that had loaded no longer counts; one still loading may have

@@ -37,6 +37,12 @@ public sealed partial class GameManager
         var (content, header) = Results(characters);
         Log.Info("[GameManager] " + header + ": " + content.Replace('\n', ' ').Trim() + " -> " + result);
         Audio.GameSounds.RoundEnded(result == "won");
+        // A round of a show is ranked into the show's standings, which pay at the show's end.
+        if (Show.ShowManager.TakeRoundEnd(this, characters))
+        {
+            RoundOver?.Invoke();
+            return;
+        }
         var placings = Placings.Rank(characters);
         int place = Placings.PlaceOf(placings, playerController);
         // Only a round that ran to its end gets here, once: leaving early pays nothing.

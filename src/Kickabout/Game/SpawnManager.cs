@@ -93,17 +93,19 @@ public sealed class SpawnManager : Behaviour
         GameObject.Instantiate(playerSinglePrefab, position, SpawnOrder.FacingRotation(position, Transform.Forward));
     }
 
-    /// <summary>Makes a bot on spawn point <paramref name="pointIndex"/>: networked in a room, local offline.</summary>
-    public void SpawnBot(int pointIndex)
+    /// <summary>Makes a bot on spawn point <paramref name="pointIndex"/>: networked in a room, local offline; named <paramref name="name"/> when given.</summary>
+    public void SpawnBot(int pointIndex, string? name = null)
     {
         if (!TryPoint(pointIndex, out var point)) return;
         var rotation = SpawnOrder.FacingRotation(point.Position, Transform.Forward);
+        GameObject? made = null;
         if (RoundNetwork.Current.InRoom)
-            RoundNetwork.Current.Instantiate(BotResource, point.Position, rotation);
+            made = RoundNetwork.Current.Instantiate(BotResource, point.Position, rotation);
         else if (botSinglePrefab != null)
-            GameObject.Instantiate(botSinglePrefab, point.Position, rotation);
+            made = GameObject.Instantiate(botSinglePrefab, point.Position, rotation);
         else
             Log.Error("[SpawnManager] No bot template set");
+        if (name != null) made?.GetComponent<Characters.Bots.BotScript>()?.SetName(name);
         botsCount++;
     }
 
@@ -135,6 +137,7 @@ public sealed class SpawnManager : Behaviour
         if (spawnPoints.Length < maxPlayers)
             Log.Error("[SpawnManager] " + spawnPoints.Length + " spawn points for " + maxPlayers + " places");
         int used;
+        var show = Show.ShowManager.Roster();
         if (RoundNetwork.Current.InRoom)
         {
             var view = GetComponent<NetView>();
@@ -148,10 +151,15 @@ public sealed class SpawnManager : Behaviour
         }
         else
         {
-            used = 1;
-            if (spawnOrder.Length > 0 && TryPoint(spawnOrder[0], out var point)) SpawnPlayer(point.Position);
+            used = show is { LocalPlays: false } ? 0 : 1;
+            if (used == 1 && spawnOrder.Length > 0 && TryPoint(spawnOrder[0], out var point)) SpawnPlayer(point.Position);
         }
-        if (bots)
+        if (show != null)
+        {
+            // A show's round has its own bots, under their own names, so each stays itself from round to round.
+            for (int k = 0; k < show.Bots.Count && used + k < spawnOrder.Length; k++) SpawnBot(spawnOrder[used + k], show.Bots[k]);
+        }
+        else if (bots)
         {
             for (int j = used; j < maxPlayers; j++) SpawnBot(spawnOrder[j]);
         }

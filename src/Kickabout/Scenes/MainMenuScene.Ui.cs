@@ -77,8 +77,8 @@ public static partial class MainMenuScene
     {
         var tab = UiFactory.Fill(parent, "Picker Heading", UiStyle.Ink.WithAlpha(0.55f), 28);
         tab.RaycastTarget = false;
-        tab.RectTransform.Place(new Vector2(0, 0), new Vector2(70, 412), new Vector2(330, 56), new Vector2(0, 0));
-        UiFactory.Text(tab.Transform, "Pick an arena", 36, Color.White, shadow: false);
+        tab.RectTransform.Place(new Vector2(0, 0), new Vector2(70, 412), new Vector2(390, 56), new Vector2(0, 0));
+        UiFactory.Text(tab.Transform, "Practice an arena", 36, Color.White, shadow: false);
 
         var row = UiFactory.Element("Level Picker", parent).Place(new Vector2(0, 0), new Vector2(70, 56), new Vector2(1300, 340), new Vector2(0, 0));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -93,7 +93,7 @@ public static partial class MainMenuScene
 
         var play = UiFactory.PillButton(parent, "PLAY!", UiStyle.Pink, new Vector2(440, 150), 76);
         play.RectTransform.Place(new Vector2(1, 0), new Vector2(-70, 90), new Vector2(440, 150), new Vector2(1, 0));
-        play.OnClick.AddListener(() => manager.StartGame(""));
+        play.OnClick.AddListener(Show.ShowManager.Play);
         var bounce = play.GameObject.AddComponent<GUIAnimation>();
         bounce.anim = AnimationType.Pulse;
         bounce.speed = 0.12f;
@@ -102,7 +102,7 @@ public static partial class MainMenuScene
         pill.RaycastTarget = false;
         pill.RectTransform.Place(new Vector2(1, 0), new Vector2(-110, 262), new Vector2(360, 48), new Vector2(1, 0));
         var current = UiFactory.Text(pill.Transform, "", 28, Color.White, shadow: false);
-        current.GameObject.AddComponent<CurrentLevelCaption>().label = current;
+        current.GameObject.AddComponent<ShowsWonCaption>().label = current;
         var placement = play.GameObject.AddComponent<PlayPlacement>();
         (placement.play, placement.pill, placement.canvas) = (play.RectTransform, pill.RectTransform, parent.GetComponentInParent<Canvas>());
     }
@@ -206,18 +206,14 @@ public static partial class MainMenuScene
         return panel.GameObject;
     }
 
-    /// <summary>Names the level PLAY! starts, kept in step with the catalogue.</summary>
-    private sealed class CurrentLevelCaption : Behaviour
+    /// <summary>Over PLAY!, which starts a show: the shows this player has won.</summary>
+    private sealed class ShowsWonCaption : Behaviour
     {
         public Label? label;
-        private Level? _shown;
 
-        protected override void Update()
+        protected override void Start()
         {
-            var level = LevelsManager.Instance?.currentLevel;
-            if (label == null || (level == _shown && label.Text.Length > 0)) return;
-            _shown = level;
-            label.Text = level == null ? "" : "Next up: " + level.name;
+            if (label != null) label.Text = Show.ShowsWon.Count == 1 ? "1 show won" : Show.ShowsWon.Count + " shows won";
         }
     }
 }

@@ -45,9 +45,12 @@ public static partial class MainMenuScene
         UI.Settings.MenuSettingsEntry.AddToMenu(menuRoot, menuRoot.Transform.Parent!);
         BuildConsent(menuRoot);
         new GameObject("Menu Ready Clock").AddComponent<MenuReadyClock>();
+        // Every machine has the show's manager before a room's master starts a show.
+        Show.ShowManager.Ensure();
 
         var start = Launch.TakeStartLevelScene();
         if (start != null) new GameObject("Level Launcher").AddComponent<LevelLauncher>().sceneName = start;
+        else if (GameOptions.QuickPlay) Show.ShowLauncher.Once();
     }
 
     /// <summary>Sky, ground, podium and the placeholder figure; returns the podium's standing spot.</summary>

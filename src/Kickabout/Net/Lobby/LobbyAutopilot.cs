@@ -63,8 +63,9 @@ public sealed class LobbyAutopilot : Behaviour
             yield return new WaitUntil(() => !NetworkService.InRoom || (NetworkService.IsMasterClient && NetworkService.CurrentRoom!.PlayerCount >= players && lobby.startButton is { Interactable: true }));
             if (NetworkService.InRoom)
             {
-                Log.Info("[Autopilot] Everyone is ready: starting");
-                lobby.OnStartClicked();
+                Log.Info("[Autopilot] Everyone is ready: starting" + (GameOptions.RoomShow ? " a show" : ""));
+                if (GameOptions.RoomShow) Show.ShowManager.Ensure().StartOnline();
+                else lobby.OnStartClicked();
             }
         }
     }

@@ -74,6 +74,36 @@ public sealed class ResultsScreen : Behaviour
         fade?.Open();
     }
 
+    /// <summary>
+    /// Shows the end of a show: its standings as given, the first three on the podium, the winner's
+    /// picture (with <paramref name="dressWinner"/> adding to it) and the coins the show paid.
+    /// </summary>
+    public void ShowFinal(string title, string headlineText, string standingsText, IReadOnlyList<string> podium, Characters.PlayerController? winner, int coins, Action<Transform>? dressWinner, Action? onOk)
+    {
+        _onOk = onOk;
+        _coins = coins;
+        CoinsShown = 0;
+        _counting = 0f;
+        if (header != null) header.Text = title;
+        if (headline != null) headline.Text = headlineText;
+        if (standings != null) standings.Text = standingsText;
+        WriteCoins();
+        var names = new[] { winnerName, secondName, thirdName };
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (names[i] is { } label) label.Text = podium.Count > i ? podium[i] : "";
+            if (stepNumbers[i] is { } number) number.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        ReleasePortrait();
+        if (winnerPicture != null)
+        {
+            _portrait = winner == null ? null : WinnerPortrait.Render(winner, dressWinner);
+            winnerPicture.Texture = _portrait;
+            winnerPicture.Color = _portrait == null ? Color.White.WithAlpha(0f) : Color.White;
+        }
+        fade?.Open();
+    }
+
     /// <summary>Takes the screen down and forgets its OK action.</summary>
     public void Close()
     {

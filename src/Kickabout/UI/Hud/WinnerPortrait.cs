@@ -15,8 +15,8 @@ public static class WinnerPortrait
 {
     public const int Size = 320;
 
-    /// <summary>The picture, or null for a character without a body.</summary>
-    public static Texture? Render(PlayerController character)
+    /// <summary>The picture, or null for a character without a body; <paramref name="dress"/> may add to the stage (a trophy).</summary>
+    public static Texture? Render(PlayerController character, Action<Transform>? dress = null)
     {
         var source = character.GameObject.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         if (source?.SharedMesh is null) return null;
@@ -29,6 +29,7 @@ public static class WinnerPortrait
         if (socket != null && target != null)
             foreach (var hat in socket.Children.Select(c => c.GameObject).Where(g => g.IsAlive).ToList())
                 GameObject.Instantiate(hat, target);
+        dress?.Invoke(stage.Transform);
         stage.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
         var picture = RenderToTexture.Render(stage, new Vector3(0, 1.35f, 5.6f), new Vector3(0, 1.05f, 0), Size, 28f);
         // The stage was only for the picture: nothing of it outlives the round.
