@@ -197,7 +197,8 @@ public sealed class FriendsRoom : RoomFlow
     private void Fail(string why)
     {
         Stop();
-        NetworkService.Disconnect();
+        // A refused code leaves the connection as good as it was, for the next try; anything else starts afresh.
+        if (NetworkService.State != ClientState.ConnectedToMaster) NetworkService.Disconnect();
         Loading.Instance?.Close();
         SetProblem(why);
         if (choiceWindow != null && !choiceWindow.active) choiceWindow.Open(1.2f);
