@@ -12,8 +12,8 @@ public sealed partial class RedisDirectory
     /// <summary>Milliseconds a room entered in the pool may stay without anyone reaching it.</summary>
     private const int StaleQuickRoomMs = 30_000;
 
-    /// <summary>The last word given on each of this server's quick-play rooms, said again with every
-    /// heartbeat so a Redis that restarted empty, or a message lost with it, is mended.</summary>
+    /// <summary>The last word given on each of this server's quick-play rooms; a fillable one is said again
+    /// with every heartbeat, so a Redis that restarted empty, or a message lost with it, is mended.</summary>
     private readonly ConcurrentDictionary<string, (int Seats, int Max, bool Fillable)> _quickRooms = new(StringComparer.OrdinalIgnoreCase);
 
     public QuickPlaySeat? ClaimQuickPlay(string newName, string newNode, int maxPlayers)
@@ -41,6 +41,8 @@ public sealed partial class RedisDirectory
 
     public void QuickPlayChanged(string name, int seats, int maxPlayers, bool fillable)
     {
+        // A room's properties change all through its match; only a change of places or state is news here.
+        if (_quickRooms.TryGetValue(name, out var last) && last == (seats, maxPlayers, fillable)) return;
         _quickRooms[name] = (seats, maxPlayers, fillable);
         if (CanAsk) Db.ScriptEvaluate(DirectoryScripts.QuickPlayState, values: QuickStateArgs(name, seats, maxPlayers, fillable), flags: CommandFlags.FireAndForget);
     }
@@ -59,7 +61,7 @@ public sealed partial class RedisDirectory
     private async Task RestateQuickPlayAsync(IDatabase db)
     {
         foreach (var (name, (seats, max, fillable)) in _quickRooms)
-            if (_local.ContainsKey(name)) await db.ScriptEvaluateAsync(DirectoryScripts.QuickPlayState, values: QuickStateArgs(name, seats, max, fillable));
+            if (fillable && _local.ContainsKey(name)) await db.ScriptEvaluateAsync(DirectoryScripts.QuickPlayState, values: QuickStateArgs(name, seats, max, fillable));
     }
 
     private RedisKey QuickHeldKey(string name) => _settings.KeyPrefix + "quick:" + name.ToLowerInvariant() + ":held";

@@ -193,12 +193,13 @@ public sealed class ClusterTests : IDisposable
     public void An_unlisted_room_is_joined_by_its_code_from_another_server_the_moment_it_is_made()
     {
         var (a, _) = Node("a");
-        var (b, _) = Node("b");
+        var (b, dirB) = Node("b");
         var host = Client(b, "host");
         var friend = Client(a, "friend");
         var browser = Client(a, "browser");
         browser.JoinLobby();
-        Until(() => _nodes.All(n => n.Directory.Nodes.Count == 1) && browser.State == ClientState.InLobby);
+        // a is the busier, so the host's room stays on b and the friend's join has to cross.
+        Until(() => dirB.Nodes.Any(n => n.Id == "a" && n.Peers == 2 && n.Port > 0) && browser.State == ClientState.InLobby);
 
         var failures = new CallbackRecorder();
         friend.AddCallbackTarget(failures);
@@ -208,6 +209,7 @@ public sealed class ClusterTests : IDisposable
 
         host.CreateRoom("K7RW3P", new RoomOptions { IsVisible = false });
         Until(() => host.InRoom);
+        Assert.Equal(b.Port, host.Settings.Port);
         // No waiting for the news of it: the code is typed as soon as the host reads it out.
         friend.JoinRoom("k7rw3p");
         Until(() => friend.InRoom || failures.Events.Count(e => e.StartsWith("joinFailed")) > 1);
