@@ -22,7 +22,7 @@ public sealed partial class OnlineTests
         var serverSetting = await DedicatedServer();
         var dirs = new[] { DataDir(), DataDir() };
         foreach (var dir in dirs) Game(dir, ["--quick-play", "--Show:FillSeconds=4", .. Unattended(serverSetting)]);
-        await Until(() => dirs.All(d => LogOf(d).Contains("[GameManager] GO!", StringComparison.Ordinal)), "both games play the round");
+        await UntilOrShow(() => dirs.All(d => LogOf(d).Contains("[GameManager] GO!", StringComparison.Ordinal)), "both games play the round", dirs);
 
         var rooms = dirs.Select(d => QuickRoom().Match(LogOf(d)).Groups[1].Value).ToArray();
         Assert.All(rooms, r => Assert.StartsWith("Quick ", r));
@@ -43,10 +43,21 @@ public sealed partial class OnlineTests
         var friendDir = DataDir();
         // Typed as a person might: small letters, in two parts.
         Game(friendDir, ["--join-code", code[..3].ToLowerInvariant() + " " + code[3..].ToLowerInvariant(), .. Unattended(serverSetting)]);
-        await Until(() => new[] { hostDir, friendDir }.All(d => LogOf(d).Contains("[GameManager] GO!", StringComparison.Ordinal)), "both play the host's round");
+        await UntilOrShow(() => new[] { hostDir, friendDir }.All(d => LogOf(d).Contains("[GameManager] GO!", StringComparison.Ordinal)), "both play the host's round", [hostDir, friendDir]);
 
         Assert.Contains("[Autopilot] In the private show " + code, LogOf(friendDir));
         Assert.Contains("[Autopilot] 2 in the show: starting", LogOf(hostDir));
+    }
+
+    /// <summary>As <see cref="Until"/>, failing with the games' logs, which say where each got stuck.</summary>
+    private static async Task UntilOrShow(Func<bool> condition, string what, IEnumerable<string> dataDirs)
+    {
+        var giveUp = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > giveUp) Assert.Fail("gave up waiting until " + what + "\n" + string.Join("\n----\n", dataDirs.Select(LogOf)));
+            await Task.Delay(50);
+        }
     }
 
     [GeneratedRegex(@"\[QuickPlay\] In room (Quick [A-Z0-9]{6})")]

@@ -131,4 +131,25 @@ public sealed class ShowRoomTests : GameTestBase
         ann.Run(() => FriendsRoom.Instance!.StartClicked());
         room.StepUntil(() => InLevel(ann) && InLevel(bob), what: "the host started the show for both");
     }
+
+    [Fact]
+    public void A_code_that_is_taken_is_drawn_again()
+    {
+        Setting("Network:Server", "in-memory:1");
+        using var room = InMenus("ann", "bob");
+        var (ann, bob) = (room[0], room[1]);
+        Assert.True(bob.Client.CreateRoom("KKKKKK", new RoomOptions { IsVisible = false }));
+        room.StepUntil(() => bob.Client.InRoom);
+        var codes = new Queue<string>(["KKKKKK", "MMMMMM"]);
+        ann.Run(() =>
+        {
+            FriendsRoom.Instance!.drawCode = codes.Dequeue;
+            FriendsRoom.Instance.Open();
+            FriendsRoom.Instance.Host();
+        });
+        room.StepUntil(() => ann.Client.InRoom);
+        Assert.Equal("MMMMMM", ann.Client.CurrentRoom!.Name);
+        Assert.Empty(codes);
+        Assert.Equal(1, bob.Client.CurrentRoom!.PlayerCount);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class FriendsRoom : RoomFlow
     public Label? roomStatus;
     public Button? startButton;
 
+    /// <summary>Draws a new code; tests put a fixed sequence here to meet a code that is taken.</summary>
+    public Func<string> drawCode = RoomCodes.Generate;
+
     private bool _hosting;
     private string _code = "";
     private int _tries;
@@ -133,7 +136,7 @@ public sealed class FriendsRoom : RoomFlow
 
     private void CreateUnderNewCode()
     {
-        _code = RoomCodes.Generate();
+        _code = drawCode();
         _tries++;
         Log.Info("[Friends] Making a private show under a new code");
         if (!NetworkService.CreateRoom(_code, NewRoomOptions())) Fail("The show could not be made");

@@ -24,7 +24,8 @@ public sealed class QuickPlayRoom : RoomFlow
     public const string FillSecondsSetting = "Show:FillSeconds";
     public const float DefaultFillSeconds = 20f;
 
-    /// <summary>Real seconds to reach the server and a room before playing offline instead.</summary>
+    /// <summary>Real seconds to reach the room server before playing offline instead. Once it answers, quick
+    /// play waits for its room however long a busy machine takes.</summary>
     public const float ReachSeconds = 6f;
 
     /// <summary>Round time of a quick-play room's rounds, in seconds.</summary>
@@ -123,7 +124,7 @@ public sealed class QuickPlayRoom : RoomFlow
         if (!Running) return;
         if (!NetworkService.InRoom)
         {
-            if (Time.RealTimeSinceStartup > _reachBy) GoOffline($"no room after {ReachSeconds:0} s");
+            if (!NetworkService.IsConnected && Time.RealTimeSinceStartup > _reachBy) GoOffline($"no answer after {ReachSeconds:0} s");
             return;
         }
         var room = NetworkService.CurrentRoom!;

@@ -33,7 +33,8 @@ public static class ShowAutopilot
     {
         yield return new WaitUntil(() => QuickPlayRoom.Instance != null);
         Log.Info("[Autopilot] Pressing PLAY! for quick play");
-        QuickPlayRoom.Instance!.Begin();
+        // As PLAY! does: with no room server to reach, the game is played offline.
+        QuickPlayRoom.Play(static () => UI.MenuManager.Instance?.StartGame(""));
     }
 
     private static IEnumerator Host(LaunchOptions o)
