@@ -21,9 +21,11 @@ public static class GameOptions
         new CommandLineOption("start-when-ready", null, "as the room's master, start once another player is in and everyone is ready"),
         new CommandLineOption("start-with", "N", "with --start-when-ready: wait for N players (2 to 8) before starting"),
         new CommandLineOption("exit-after-round", null, "quit once a round (in a show, the show) has ended and the menu is back"),
-        new CommandLineOption("quick-play", null, "start a show as the menu's PLAY! does (offline with bots for now)"),
+        new CommandLineOption("quick-play", null, "press PLAY!: with --server (or Network:Server), join or make a quick-play room there; without one, an offline show with bots"),
         new CommandLineOption("show-rounds", "N", "a show's rounds, 3 to 5 (default by the number of players)"),
         new CommandLineOption("show", null, "with --create-room: the started room plays a show instead of one round"),
+        new CommandLineOption("host-show", null, "online: host a private show and log its code (with --start-with N, start once N are in)"),
+        new CommandLineOption("join-code", "CODE", "online: join the private show with CODE"),
         new CommandLineOption("keys", "SCRIPT", "play from a script of key presses instead of the devices, e.g. \"focus:OK Enter scene:MainMenu Escape\""),
         new CommandLineOption("version", null, "show the version and quit"),
     };

@@ -4,7 +4,7 @@ namespace Kickabout.EndToEnd.Tests;
 public class KeyboardRunTests
 {
     private const string Script =
-        "focus:Yes,_sure! Enter scene:MainMenu wait:1 Down Down Down Enter scene:Wipeout hold:W:1 Space "
+        "focus:Yes,_sure! Enter scene:MainMenu wait:1 Down Down Down Down Enter scene:Wipeout hold:W:1 Space "
         + "focus:OK Enter scene:MainMenu wait:1 Escape focus:Stay Right focus:Quit Enter";
 
     [Fact]

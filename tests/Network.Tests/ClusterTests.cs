@@ -166,6 +166,64 @@ public sealed class ClusterTests : IDisposable
     }
 
     [Fact]
+    public void Quick_play_asked_at_once_on_three_servers_fills_one_room()
+    {
+        var servers = new[] { Node("a").Host, Node("b").Host, Node("c").Host };
+        var players = servers.SelectMany(s => new[] { Client(s, $"{s.Port} one"), Client(s, $"{s.Port} two") }).ToArray();
+        Until(() => _nodes.All(n => n.Directory.Nodes.Count == 2 && n.Directory.Nodes.All(o => o.Port > 0)));
+
+        foreach (var p in players) Assert.True(p.QuickPlay(new RoomOptions { MaxPlayers = 8 }));
+        Until(() => players.All(p => p.InRoom && p.CurrentRoom!.PlayerCount == players.Length));
+        Assert.Single(players.Select(p => p.CurrentRoom!.Name).Distinct());
+        Assert.Single(players.Select(p => p.Settings.Port).Distinct());
+        Assert.All(players, p => Assert.True(p.CurrentRoom!.IsQuickPlay));
+
+        // Once the room has started, the next player gets a room of their own.
+        var master = players.First(p => p.IsMasterClient);
+        master.CurrentRoom!.SetOpen(false);
+        Until(() => !master.CurrentRoom!.IsOpen);
+        var late = Client(servers[2], "late");
+        late.QuickPlay(new RoomOptions { MaxPlayers = 8 });
+        Until(() => late.InRoom);
+        Assert.NotEqual(master.CurrentRoom.Name, late.CurrentRoom!.Name);
+        Assert.Equal(1, late.CurrentRoom.PlayerCount);
+    }
+
+    [Fact]
+    public void An_unlisted_room_is_joined_by_its_code_from_another_server_the_moment_it_is_made()
+    {
+        var (a, _) = Node("a");
+        var (b, dirB) = Node("b");
+        var host = Client(b, "host");
+        var friend = Client(a, "friend");
+        var browser = Client(a, "browser");
+        browser.JoinLobby();
+        // a is the busier, so the host's room stays on b and the friend's join has to cross.
+        Until(() => dirB.Nodes.Any(n => n.Id == "a" && n.Peers == 2 && n.Port > 0) && browser.State == ClientState.InLobby);
+
+        var failures = new CallbackRecorder();
+        friend.AddCallbackTarget(failures);
+        friend.JoinRoom("K7RW3P");
+        Until(() => failures.LastFailure is not null);
+        Assert.Equal(RoomError.NotFound, failures.LastFailure!.Value.Code);
+
+        host.CreateRoom("K7RW3P", new RoomOptions { IsVisible = false });
+        Until(() => host.InRoom);
+        Assert.Equal(b.Port, host.Settings.Port);
+        // No waiting for the news of it: the code is typed as soon as the host reads it out.
+        friend.JoinRoom("k7rw3p");
+        Until(() => friend.InRoom || failures.Events.Count(e => e.StartsWith("joinFailed")) > 1);
+        Assert.True(friend.InRoom, string.Join(", ", failures.Events));
+        Assert.Equal(b.Port, friend.Settings.Port);
+        Until(() => host.CurrentRoom!.PlayerCount == 2);
+
+        // A listed room made after it reaches the lobby; the unlisted one never does.
+        Client(b, "other").CreateRoom("listed");
+        Until(() => Listed(browser).Contains("listed"));
+        Assert.Equal(["listed"], Listed(browser));
+    }
+
+    [Fact]
     public void Without_a_secret_a_room_elsewhere_is_listed_but_not_joined_and_a_lost_redis_is_survived()
     {
         var (a, dirA) = Node("a", secret: null);

@@ -33,7 +33,7 @@ public class MessageRoundTripTests
         new Refusal { Cause = DisconnectCause.IncompatibleVersion, Reason = new string('r', ProtocolLimits.MaxStringBytes) },
         JoinLobby.Instance, JoinedLobby.Instance, LeaveLobby.Instance, LeaveRoom.Instance, LeftRoom.Instance,
         new RoomList { Full = true },
-        new RoomList { Rooms = [new RoomListing(LongName, false, 8, 8, true, EveryValue()), new RoomListing("x", true, 0, 2, false, [], Removed: true)] },
+        new RoomList { Rooms = [new RoomListing(LongName, false, 8, 8, true, EveryValue()), new RoomListing("x", true, 0, 2, false, [], Removed: true), new RoomListing("q", true, 3, 8, false, [], IsQuickPlay: true, IsVisible: false)] },
         new CreateRoom { Name = Unicode, Password = "pw", Options = new RoomOptions { MaxPlayers = 2, IsOpen = false, IsVisible = false, CustomProperties = EveryValue(), LobbyProperties = ["i", "s"], CleanupCacheOnLeave = false, PublishUserId = true } },
         new CreateRoom { Name = "r", Options = new RoomOptions { MaxPlayers = 8 } },
         new JoinRoom { Name = "", Password = LongName },
@@ -69,6 +69,8 @@ public class MessageRoundTripTests
         new LoadLevel { SceneName = "level1 (multiplayer)" },
         new Redirect { WasCreate = true, Host = "node-3.example", Port = 65535, Ticket = new string('t', ProtocolLimits.MaxTicketBytes) },
         new PresentTicket { Ticket = "j.abc.def.1.n.sig" },
+        new QuickPlay { Options = new RoomOptions { MaxPlayers = 8, IsQuickPlay = true, CustomProperties = EveryValue(), LobbyProperties = ["i"] } },
+        new QuickPlay(),
     ];
 
     public static TheoryData<INetworkMessage> Messages() => new(All());

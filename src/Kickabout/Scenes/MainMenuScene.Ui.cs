@@ -52,12 +52,15 @@ public static partial class MainMenuScene
 
     private static void BuildSideButtons(Transform parent, MenuManager manager)
     {
-        var column = UiFactory.Element("Features", parent).Place(new Vector2(0, 1), new Vector2(70, -262), new Vector2(400, 300), new Vector2(0, 1));
+        var column = UiFactory.Element("Features", parent).Place(new Vector2(0, 1), new Vector2(70, -262), new Vector2(400, 4 * SideButtonHeight + 3 * 12), new Vector2(0, 1));
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 18;
+        layout.Spacing = 12;
         layout.ControlChildWidth = true;
         manager.skinsButton = SideButton(column.Transform, "Skins", UiStyle.Lavender);
         manager.onlineButton = SideButton(column.Transform, "Online", UiStyle.Sky);
+        var friends = SideButton(column.Transform, "Play with friends", UiStyle.Mint, 36);
+        UiFactory.ComingSoon(friends, false);
+        friends.OnClick.AddListener(static () => Net.Lobby.FriendsRoom.Instance?.Open());
         manager.presentsButton = SideButton(column.Transform, "Daily gift", UiStyle.Peach);
         // The practice yard, in the corner under the coins (Settings and Quit above it, Privacy beside
         // it): the side column is full.
@@ -66,9 +69,11 @@ public static partial class MainMenuScene
         practice.OnClick.AddListener(static () => SceneManager.LoadScene(Training.TrainingScene.Name));
     }
 
-    private static Button SideButton(Transform parent, string caption, Color colour)
+    private const float SideButtonHeight = 74;
+
+    private static Button SideButton(Transform parent, string caption, Color colour, float fontSize = 40)
     {
-        var button = UiFactory.PillButton(parent, caption, colour, new Vector2(400, 86), 42);
+        var button = UiFactory.PillButton(parent, caption, colour, new Vector2(400, SideButtonHeight), fontSize);
         UiFactory.ComingSoon(button, true);
         return button;
     }
@@ -93,7 +98,7 @@ public static partial class MainMenuScene
 
         var play = UiFactory.PillButton(parent, "PLAY!", UiStyle.Pink, new Vector2(440, 150), 76);
         play.RectTransform.Place(new Vector2(1, 0), new Vector2(-70, 90), new Vector2(440, 150), new Vector2(1, 0));
-        play.OnClick.AddListener(Show.ShowManager.Play);
+        play.OnClick.AddListener(() => Net.Lobby.QuickPlayRoom.Play(Show.ShowManager.Play));
         var bounce = play.GameObject.AddComponent<GUIAnimation>();
         bounce.anim = AnimationType.Pulse;
         bounce.speed = 0.12f;

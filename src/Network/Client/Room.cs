@@ -21,6 +21,8 @@ public sealed class Room
     public int MaxPlayers => Options.MaxPlayers;
     public bool IsOpen => Options.IsOpen;
     public bool IsVisible => Options.IsVisible;
+    /// <summary>Made by the server for quick play, which fills it until it starts.</summary>
+    public bool IsQuickPlay => Options.IsQuickPlay;
     public bool CleanupCacheOnLeave => Options.CleanupCacheOnLeave;
     public bool PublishUserId => Options.PublishUserId;
     public IReadOnlyDictionary<string, object?> CustomProperties => Options.CustomProperties;

@@ -57,6 +57,7 @@ public static class MessageCodec
             MessageType.Welcome => Welcome.Read(r),
             MessageType.Redirect => Redirect.Read(r),
             MessageType.PresentTicket => PresentTicket.Read(r),
+            MessageType.QuickPlay => QuickPlay.Read(r),
             _ => null,
         };
         if (message is null) { error = $"unknown message type {(byte)type}"; return null; }

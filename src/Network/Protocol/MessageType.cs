@@ -31,4 +31,5 @@ public enum MessageType : byte
     Redirect = 26,
     PresentTicket = 27,
     PlayerInactive = 28,
+    QuickPlay = 29,
 }

@@ -4,7 +4,7 @@ namespace Kickabout.Network.Protocol;
 public static class ProtocolLimits
 {
     /// <summary>Bumped whenever any message layout changes; a client and server must agree.</summary>
-    public const int ProtocolVersion = 3;
+    public const int ProtocolVersion = 4;
     public const int MaxPacketBytes = 16 * 1024;
     public const int MaxStringBytes = 1024;
     public const int MaxNameBytes = 64;

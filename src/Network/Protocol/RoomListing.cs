@@ -1,9 +1,11 @@
 namespace Kickabout.Network.Protocol;
 
 /// <summary>What the lobby shows of a room. <see cref="Removed"/> marks an entry that left the list
-/// (closed, hidden, emptied). Only whether a password is set is ever listed, never the password.</summary>
+/// (closed, hidden, emptied). Only whether a password is set is ever listed, never the password.
+/// <see cref="IsQuickPlay"/> marks a room quick play fills; <see cref="IsVisible"/> is false only for an
+/// unlisted room as the servers of a cluster tell one another of it (a lobby never lists one).</summary>
 public sealed record RoomListing(string Name, bool IsOpen, int PlayerCount, int MaxPlayers, bool HasPassword,
-    Dictionary<string, object?> Properties, bool Removed = false)
+    Dictionary<string, object?> Properties, bool Removed = false, bool IsQuickPlay = false, bool IsVisible = true)
 {
     public void Write(PacketWriter w)
     {
@@ -13,6 +15,8 @@ public sealed record RoomListing(string Name, bool IsOpen, int PlayerCount, int 
         w.WriteByte((byte)MaxPlayers);
         w.WriteBool(HasPassword);
         w.WriteBool(Removed);
+        w.WriteBool(IsQuickPlay);
+        w.WriteBool(IsVisible);
         ValueCodec.WriteProperties(w, Properties);
     }
 
@@ -25,6 +29,8 @@ public sealed record RoomListing(string Name, bool IsOpen, int PlayerCount, int 
         if (count > ProtocolLimits.MaxPlayersPerRoom || max > ProtocolLimits.MaxPlayersPerRoom) r.Fail("room size out of range");
         var hasPassword = r.ReadBool();
         var removed = r.ReadBool();
-        return new RoomListing(name, open, count, max, hasPassword, ValueCodec.ReadProperties(r), removed);
+        var quick = r.ReadBool();
+        var visible = r.ReadBool();
+        return new RoomListing(name, open, count, max, hasPassword, ValueCodec.ReadProperties(r), removed, quick, visible);
     }
 }

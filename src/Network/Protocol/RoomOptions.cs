@@ -15,6 +15,9 @@ public sealed class RoomOptions
     public bool CleanupCacheOnLeave { get; set; } = true;
     /// <summary>Send every player's user id to everyone in the room (otherwise each sees only its own).</summary>
     public bool PublishUserId { get; set; }
+    /// <summary>Set by the server on a room it made for quick play, which quick play goes on filling
+    /// until it starts; a create asking for it is not given it.</summary>
+    public bool IsQuickPlay { get; set; }
 
     public void Write(PacketWriter w)
     {
@@ -23,6 +26,7 @@ public sealed class RoomOptions
         w.WriteBool(IsVisible);
         w.WriteBool(CleanupCacheOnLeave);
         w.WriteBool(PublishUserId);
+        w.WriteBool(IsQuickPlay);
         ValueCodec.WriteProperties(w, CustomProperties);
         ValueCodec.WriteStrings(w, LobbyProperties);
     }
@@ -36,6 +40,7 @@ public sealed class RoomOptions
         o.IsVisible = r.ReadBool();
         o.CleanupCacheOnLeave = r.ReadBool();
         o.PublishUserId = r.ReadBool();
+        o.IsQuickPlay = r.ReadBool();
         o.CustomProperties = ValueCodec.ReadProperties(r);
         o.LobbyProperties = ValueCodec.ReadStrings(r, ProtocolLimits.MaxProperties);
         return o;

@@ -29,7 +29,7 @@ public sealed class JoinTickets
 
     public string Issue(TicketKind kind, string room, string targetNode)
     {
-        var body = string.Join('.', kind == TicketKind.Create ? "c" : "j", Encode(room.ToLowerInvariant()), Encode(targetNode),
+        var body = string.Join('.', kind switch { TicketKind.Create => "c", TicketKind.QuickPlay => "q", _ => "j" }, Encode(room.ToLowerInvariant()), Encode(targetNode),
             (_unixSeconds() + LifetimeSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Base64Url(RandomNumberGenerator.GetBytes(12)));
         return $"{body}.{Sign(body)}";
@@ -48,7 +48,7 @@ public sealed class JoinTickets
             problem = "the signature does not match";
             return null;
         }
-        if (parts[0] is not ("c" or "j") || Decode(parts[1]) is not { } room || Decode(parts[2]) is not { } target
+        if (parts[0] is not ("c" or "j" or "q") || Decode(parts[1]) is not { } room || Decode(parts[2]) is not { } target
             || !long.TryParse(parts[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var expires))
         {
             problem = "a signed ticket that cannot be read";
@@ -64,7 +64,7 @@ public sealed class JoinTickets
                     if (now > e) _redeemed.Remove(n);
             if (!_redeemed.TryAdd(parts[4], expires)) { problem = "already used"; return null; }
         }
-        return new JoinGrant(parts[0] == "c" ? TicketKind.Create : TicketKind.Join, room);
+        return new JoinGrant(parts[0] switch { "c" => TicketKind.Create, "q" => TicketKind.QuickPlay, _ => TicketKind.Join }, room);
     }
 
     private string Sign(string body) => Base64Url(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes(body)));

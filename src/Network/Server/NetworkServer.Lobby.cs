@@ -28,6 +28,7 @@ public sealed partial class NetworkServer
     {
         _dirtyRooms.Add(room.Name);
         _registry.Update(room.ToListing());
+        ReportQuickRoom(room);
     }
 
     /// <summary>Sends what changed to the lobby at most once per interval, so a busy server does not flood

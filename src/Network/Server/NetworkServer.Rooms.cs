@@ -19,6 +19,8 @@ public sealed partial class NetworkServer
             return;
         }
         if (RedirectCreate(peer, name)) return;
+        // Only the server makes quick-play rooms; a create that asks for one gets a plain room.
+        m.Options.IsQuickPlay = false;
         var room = new ServerRoom(name, m.Options, m.Password);
         if (_rooms.ContainsKey(name) || !_registry.TryClaim(name, room.ToListing()))
         {

@@ -160,6 +160,7 @@ public sealed partial class NetworkServer : ITransportHandler, IDisposable
             case Ownership m: OnOwnership(peer, m); break;
             case LoadLevel m: OnLoadLevel(peer, m); break;
             case PresentTicket m: OnPresentTicket(peer, m); break;
+            case QuickPlay m: OnQuickPlay(peer, m); break;
             case TimeSync m: Send(peer, new TimeSync { ClientTime = m.ClientTime, ServerTime = _settings.Clock() }); break;
             default: Drop(peer, DropCause.Rules, $"{message.Type} is not a client message"); break;
         }

@@ -8,8 +8,9 @@ namespace Kickabout.Network.Server;
 /// password, the salted hash the directory keeps so any server can check a typed password once.</summary>
 public sealed record RemoteRoom(RoomListing Listing, ClusterNode Node, byte[] Salt, byte[] PasswordHash)
 {
+    /// <summary>A room listed with a password whose hash has not been read yet refuses every password.</summary>
     public bool CheckPassword(string typed) =>
-        PasswordHash.Length == 0 || CryptographicOperations.FixedTimeEquals(PasswordHash, HashPassword(Salt, typed));
+        PasswordHash.Length == 0 ? !Listing.HasPassword : CryptographicOperations.FixedTimeEquals(PasswordHash, HashPassword(Salt, typed));
 
     public static byte[] HashPassword(byte[] salt, string password) => SHA256.HashData([.. salt, .. Encoding.UTF8.GetBytes(password)]);
 }

@@ -103,6 +103,6 @@ internal sealed class ServerRoom
         var listed = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var key in Options.LobbyProperties)
             if (Options.CustomProperties.TryGetValue(key, out var v)) listed[key] = v;
-        return new RoomListing(Name, Options.IsOpen, Seats, Options.MaxPlayers, HasPassword, listed, removed);
+        return new RoomListing(Name, Options.IsOpen, Seats, Options.MaxPlayers, HasPassword, listed, removed, Options.IsQuickPlay, Options.IsVisible);
     }
 }

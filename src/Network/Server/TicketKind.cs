@@ -7,4 +7,7 @@ public enum TicketKind
     Create,
     /// <summary>Join the named room here; its password was already checked by the server that issued it.</summary>
     Join,
+    /// <summary>Take the quick-play place the cluster set aside in the named room, making the room here
+    /// if it is not made yet.</summary>
+    QuickPlay,
 }

@@ -12,7 +12,7 @@ namespace Kickabout.Net.Lobby;
 /// <c>--nick</c> logs in, <c>--create-room</c> fills in and sends the create form, <c>--join-room</c>
 /// waits for the room in the list and joins it, <c>--ready</c> switches ready on, and
 /// <c>--start-when-ready</c> starts the match as the master once another player is in and the start
-/// button is enabled. Main thread only.
+/// button is enabled. Quick play and private shows are driven by <see cref="ShowAutopilot"/>. Main thread only.
 /// </summary>
 public sealed class LobbyAutopilot : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed class LobbyAutopilot : Behaviour
 
     /// <summary>Whether <paramref name="options"/> ask for anything online.</summary>
     public static bool Wanted(LaunchOptions? options) =>
-        options != null && (options.Has("create-room") || options.Has("join-room") || options.Has("nick"));
+        options != null && (options.Has("create-room") || options.Has("join-room") || options.Has("nick") || ShowAutopilot.Wanted(options));
 
     protected override void Start()
     {
@@ -40,6 +40,11 @@ public sealed class LobbyAutopilot : Behaviour
             consent.onNoClick();
             consent.onCloseClick();
             for (int i = 0; i < SettleFrames; i++) yield return null;
+        }
+        if (ShowAutopilot.Wanted(o))
+        {
+            yield return ShowAutopilot.Drive(o);
+            yield break;
         }
         lobby.OnOnlineClicked();
         if (o.Get("nick") is { } nick && lobby.loginInput != null) lobby.loginInput.Text = nick;

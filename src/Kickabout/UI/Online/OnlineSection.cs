@@ -52,6 +52,8 @@ public static partial class OnlineSection
         BuildCreate(root.Transform, lobby);
         BuildRoomInfo(root.Transform, lobby);
         BuildRoom(root.Transform, lobby);
+        QuickPlayScreen.Build(canvas, lobby, mainMenuWindow);
+        FriendsScreen.Build(canvas, lobby, mainMenuWindow);
 
         if (onlineButton != null) onlineButton.OnClick.AddListener(lobby.OnOnlineClicked);
         lobbyObject.SetActive(true);
