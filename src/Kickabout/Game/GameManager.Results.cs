@@ -23,6 +23,8 @@ public sealed partial class GameManager
     /// <summary>Coins the finished round paid the local player; 0 until it ends (and for a round left early).</summary>
     public int CoinsEarned { get; private set; }
 
+    [NotCopied] private bool _finishReported;
+
     /// <summary>Ends the round; with <paramref name="notify"/> in a room the others end it too.</summary>
     public void TimeOver(bool notify)
     {
@@ -40,6 +42,8 @@ public sealed partial class GameManager
         // A round of a show is ranked into the show's standings, which pay at the show's end.
         if (Show.ShowManager.TakeRoundEnd(this, characters))
         {
+            // A show goes on to its next arena without passing the menu, so the round reports its end here.
+            ReportLevelFinish(RoundNetwork.Current.InRoom ? "online" : "offline");
             RoundOver?.Invoke();
             return;
         }
@@ -142,6 +146,14 @@ public sealed partial class GameManager
             Log.Info("[GameManager] Back in " + MainMenuScene);
             if (GameOptions.ExitAfterRound) Application.Quit();
         };
+        ReportLevelFinish(mode);
+    }
+
+    /// <summary>"level_finish" for this round, once: a show's round reports at its end, and leaving after it adds nothing.</summary>
+    private void ReportLevelFinish(string mode)
+    {
+        if (_finishReported) return;
+        _finishReported = true;
         var levels = LevelsManager.Instance;
         string id = levels?.currentLevel?.id ?? levelId;
         int count = levels?.levelCount ?? 0;

@@ -39,6 +39,9 @@ public sealed class OfflineShowTests : FlowTestBase
         Assert.Equal(RoundRewards.CoinsFor(place), CoinsManager.Instance!.coins - coinsBefore);
         Assert.Single(Recorded.Events, e => e.Name == "show_start");
         Assert.Equal(4, Recorded.Events.Count(e => e.Name == "show_round"));
+        // Every round starts and finishes once, though only the last one passes the menu.
+        Assert.Equal(4, Recorded.Events.Count(e => e.Name == "level_start"));
+        Assert.Equal(4, Recorded.Events.Count(e => e.Name == "level_finish"));
         var finish = Assert.Single(Recorded.Events, e => e.Name == "show_finish");
         Assert.Equal(place, finish.Parameters["placing"]);
         Assert.Equal(standings.NameOf(standings.Winner!), finish.Parameters["winner"]);
