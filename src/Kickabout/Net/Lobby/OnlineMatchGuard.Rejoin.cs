@@ -3,6 +3,7 @@ using System.Globalization;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI.Widgets;
+using Kickabout.Game;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
 using Kickabout.Scenes;
@@ -139,7 +140,9 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
     void IPlayerActivityCallbacks.OnPlayerInactive(Player player)
     {
         Log.Info("[Online] " + player + " lost the connection; the room keeps the place");
-        if (InLevel) TintTags(player.ActorNumber, away: true);
+        if (!InLevel) return;
+        TintTags(player.ActorNumber, away: true);
+        GameManager.Instance?.OnMemberAway();
     }
 
     private static void TintTags(int actor, bool away)
