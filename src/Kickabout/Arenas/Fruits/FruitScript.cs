@@ -15,7 +15,7 @@ namespace Kickabout.Arenas.Fruits;
 /// <see cref="timeToDestroy"/> seconds after it first lands. A vanished fruit is switched off and
 /// waits in the level's pool to be dropped again. Main thread only.
 /// </summary>
-public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
+public sealed partial class FruitScript : MultiplayerGameObject, ICollisionHandler
 {
     /// <summary>How far below the arena a lost fruit counts as gone, in metres.</summary>
     public const float LostHeight = -100f;
@@ -127,7 +127,8 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     protected override void OnEnable()
     {
-        SetCollect(null, true);
+        // Everyone switches a fruit on for themselves as it drops again (see DropAt).
+        SetCollect(null, false);
         if (rigidbody != null) rigidbody.IsKinematic = false;
         if (Collider != null) Collider.IsTrigger = false;
     }
@@ -148,7 +149,6 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     protected override void Update()
     {
-        if (!isMine) return;
         float share = Math.Clamp(Time.Delta * ScaleRate, 0f, 1f);
         var scale = Transform.LocalScale;
         if (destoroy)
@@ -158,6 +158,8 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
                 Transform.LocalScale = Vector3.Lerp(scale, Vector3.Zero, share);
                 return;
             }
+            // Every copy shrinks; the fruit's holder says when it is gone.
+            if (!isMine) return;
             touched = false;
             destoroy = false;
             carrier = null;
@@ -169,7 +171,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
             // Close enough counts as grown back: the last tenth would otherwise never quite arrive.
             Transform.LocalScale = Vector3.Distance(scale, originalScale) > ScaleTolerance ? Vector3.Lerp(scale, originalScale, share) : originalScale;
         }
-        if (GameObject.ActiveSelf && !touched && Transform.Position.Y < LostHeight) StartRemovalTimer();
+        if (isMine && GameObject.ActiveSelf && !touched && Transform.Position.Y < LostHeight) StartRemovalTimer();
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Kickabout.Arenas.Soccer;
 /// it is let go, fades or goes in. A word from anyone else is dropped, so two players who take the
 /// ball in the same moment end up agreeing on the one whose claim the room heard last.
 /// </summary>
-public sealed partial class SoccerBallScript
+public sealed partial class SoccerBallScript : IReplayedToReturners
 {
     /// <summary>Seconds within which a claim of ours the room put last is made good again here (a contest lasts a round trip).</summary>
     public const float ClaimWindow = 1f;
@@ -85,6 +85,38 @@ public sealed partial class SoccerBallScript
         if (!FromOwner(info, nameof(RPCFadeNow))) return;
         touched = true;
         StartFade(withDelay: false);
+    }
+
+    /// <summary>The ball's owner tells a member back from a drop whether the ball is about, where, and who carries it.</summary>
+    public void ReplayTo(int actorNumber)
+    {
+        if (!NetworkService.InRoom || !isMine || photonView is not { Network: not null } view) return;
+        int holder = Holder?.photonView?.viewId ?? -1;
+        view.RPC(nameof(RPCReplay), Network.Protocol.RpcTarget.Others, actorNumber, GameObject.ActiveSelf, fade, Transform.Position, holder);
+    }
+
+    /// <summary>"RPCReplay" (for whom, about, fading, where, carried by): the owner's ball, for a member that came back.</summary>
+    [RemoteCallable]
+    public void RPCReplay(int forActor, bool about, bool fading, Vector3 position, int holderViewId, MessageInfo info)
+    {
+        if (forActor != NetworkService.LocalPlayer?.ActorNumber || !FromOwner(info, nameof(RPCReplay))) return;
+        if (!about)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Restart(position);
+        touched = true;
+        if (holderViewId >= 0 && NetView.Find(holderViewId)?.GetComponent<PlayerController>() is { } holder)
+        {
+            StopFade();
+            Carry(holder);
+        }
+        else if (fading)
+        {
+            fade = true;
+            StartFade(withDelay: false);
+        }
     }
 
     private bool FromOwner(MessageInfo info, string call)

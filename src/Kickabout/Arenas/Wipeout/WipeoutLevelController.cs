@@ -164,6 +164,8 @@ public sealed class WipeoutLevelController : LevelController
         while (plates.Count > 0)
         {
             yield return new WaitForSeconds(platesTimeOut);
+            // A master that took over finds the plates its predecessor dropped still listed.
+            plates.RemoveAll(p => p == null || !p.IsAlive || p.IsFalling || !p.GameObject.ActiveSelf);
             if (plates.Count == 0) yield break;
             int index = GameRandom.Range(0, plates.Count);
             var plate = plates[index];
