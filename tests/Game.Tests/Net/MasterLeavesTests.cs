@@ -1,4 +1,5 @@
 using Kickabout.Arenas.Soccer;
+using Kickabout.Arenas.Wipeout;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Game.Tests.Fixtures;
@@ -67,5 +68,20 @@ public sealed class MasterLeavesTests : GameTestBase
         // The round ran out on its clock, which kept time while Ann's drop was being noticed.
         foreach (var p in new[] { bob, cid })
             Assert.Equal(0, p.Run(() => GameManager.Instance!.time));
+    }
+
+    [Fact]
+    public void In_the_knock_out_arena_the_one_left_standing_when_the_master_leaves_wins()
+    {
+        using var room = new GameWorldRoom("ann", "bob");
+        room.GatherForRound("last", maxPlayers: 2, bots: false);
+        var (ann, bob) = (room[0], room[1]);
+        ann.Run(() => NetworkService.LoadLevel(WipeoutLevel.Name));
+        room.StepUntil(() => room.Players.All(p => p.Run(() => GameManager.Instance?.SharedGoTime != null)), maxFrames: 800, what: "the round under way");
+        room.Frame(25);
+
+        ann.Run(() => NetworkService.Disconnect());
+        room.StepUntil(() => bob.Run(() => GameManager.Instance!.isOver), maxFrames: 150, what: "the round over for Bob");
+        Assert.Equal("won", bob.Run(() => GameManager.Instance!.result));
     }
 }
