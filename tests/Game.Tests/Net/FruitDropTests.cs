@@ -7,7 +7,7 @@ using Kickabout.Net;
 
 namespace Kickabout.Game.Tests.Net;
 
-/// <summary>Fruit the master drops again after a member collected it falls from the same place on every client.</summary>
+/// <summary>Fruit the master drops again after a member collected it falls from the same place on every client, where everyone's chasers see it.</summary>
 public sealed class FruitDropTests : GameTestBase
 {
     [Fact]
@@ -44,6 +44,8 @@ public sealed class FruitDropTests : GameTestBase
         Assert.True(Vector3.Distance(there, here) < 0.3f, $"the master's fruit falls at {there}, Bob's at {here}");
         Assert.True(Vector3.Distance(spot, here) < 1.5f, "Bob's fruit fell from " + here);
         Assert.True(bob.Run(() => Fruit(dropped).activeSelf));
+        // Bob's own autopilot and bots chase what his level knows of.
+        Assert.Contains(dropped, bob.Run(() => ((FruitsLevelController)LevelController.Instance!).pool.Select(f => f.photonView!.ViewId).ToList()));
     }
 
     private static List<FruitScript> Fruits() => GameObject.FindObjectsOfType<FruitScript>(includeInactive: true);

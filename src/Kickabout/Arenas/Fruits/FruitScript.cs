@@ -3,6 +3,7 @@ using System.Numerics;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
+using Kickabout.Game;
 using Kickabout.Net;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
@@ -123,6 +124,12 @@ public sealed partial class FruitScript : MultiplayerGameObject, ICollisionHandl
         originalScale = Transform.LocalScale;
         // A body at rest stops reporting contacts: a fruit lying on the lawn must still notice a collector.
         if (rigidbody != null) rigidbody.CanSleep = false;
+    }
+
+    // Every copy joins the level's pool, so a member's bots and autopilot see the master's fruit to chase.
+    protected override void Start()
+    {
+        if (LevelController.Instance is FruitsLevelController level && !level.pool.Contains(this)) level.pool.Add(this);
     }
 
     protected override void OnEnable()

@@ -107,7 +107,7 @@ public sealed class FruitsLevelController : LevelController
             Log.Error("[Fruits] Could not make a copy of " + template.Name);
             return null;
         }
-        pool.Add(fruit);
+        if (!pool.Contains(fruit)) pool.Add(fruit);
         return fruit;
     }
 
