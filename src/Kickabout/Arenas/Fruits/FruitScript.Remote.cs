@@ -7,8 +7,59 @@ using Kickabout.Network.Protocol;
 
 namespace Kickabout.Arenas.Fruits;
 
+/// <summary>
+/// The fruit in a room. Whoever holds the fruit's view has the last word on who collected it: two
+/// characters that touch it in the same moment on different machines end up with one point between
+/// them, for the one whose claim the room heard last.
+/// </summary>
 public sealed partial class FruitScript : IReplayedToReturners
 {
+    /// <summary>Seconds within which a claim of ours the room put last is made good again here (a contest lasts a round trip).</summary>
+    public const float ClaimWindow = 1f;
+
+    /// <summary>Our character that last collected the fruit here, and when.</summary>
+    [NotCopied] private PlayerController? _claimant;
+
+    [NotCopied] private double _claimedAt = double.NegativeInfinity;
+
+    /// <summary>Our character holding the point for this fruit now, if any.</summary>
+    [NotCopied] private PlayerController? _credited;
+
+    /// <summary>Carried by <paramref name="collector"/> (ours), with the point, and the others told.</summary>
+    private void Credit(PlayerController collector)
+    {
+        SetCollect(collector, true);
+        collector.AddScore(1);
+        _credited = collector;
+    }
+
+    /// <summary>Another member's collector, on the holder's word: a point of ours for this fruit was a claim the room put first.</summary>
+    private void TakenBy(PlayerController collector)
+    {
+        if (_credited != null && _credited != collector)
+        {
+            _credited.AddScore(-1);
+            _credited = null;
+        }
+        SetCollect(collector, false);
+    }
+
+    /// <summary>The fruit ours again after somebody else's claim was heard here last: our fresh claim stands again.</summary>
+    private void KeepCollectorWithOwner()
+    {
+        if (!touched || carrier == null || !isMine || _credited != null) return;
+        var holder = carrier.GetComponent<PlayerController>();
+        if (holder == null || (holder.photonView?.IsMine ?? true)) return;
+        if (_claimant is { IsAlive: true } claimant && Time.Elapsed - _claimedAt < ClaimWindow) Credit(claimant);
+    }
+
+    private bool FromOwner(MessageInfo info)
+    {
+        if (photonView is not { } view || view.OwnerActorNumber == info.SenderActorNumber) return true;
+        Log.Info("[Fruits] " + Name + " collected by player " + info.SenderActorNumber + ", who no longer holds it; ignored");
+        return false;
+    }
+
     /// <summary>
     /// Drops the fruit again from <paramref name="position"/> (the level reuses vanished fruit), on
     /// every copy: a copy switched back on where it vanished would fall somewhere else than the
@@ -68,6 +119,8 @@ public sealed partial class FruitScript : IReplayedToReturners
     {
         StopRoutine(_removal);
         _removal = null;
+        _claimant = null;
+        _credited = null;
         SetCollect(null, false);
         if (rigidbody is { } body)
         {

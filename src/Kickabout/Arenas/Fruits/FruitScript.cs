@@ -78,8 +78,9 @@ public sealed partial class FruitScript : MultiplayerGameObject, ICollisionHandl
     {
         TransferOwnership();
         Audio.GameSounds.Play(Audio.Sfx.FruitPickup, Transform.Position);
-        SetCollect(collector, true);
-        collector.AddScore(1);
+        _claimant = collector;
+        _claimedAt = Time.Elapsed;
+        Credit(collector);
     }
 
     /// <summary>The fruit was collected (view id of the collector) or let go (−1) on another member.</summary>
@@ -105,7 +106,7 @@ public sealed partial class FruitScript : MultiplayerGameObject, ICollisionHandl
             Log.Warning("[Fruits] " + Name + " collected for view " + viewId + " by player " + info.SenderActorNumber + ", who does not own it; ignored");
             return;
         }
-        if (collector != null) SetCollect(collector, false);
+        if (collector != null && FromOwner(info)) TakenBy(collector);
     }
 
     public void OnCollisionEnter(Collision collision)
@@ -144,6 +145,7 @@ public sealed partial class FruitScript : MultiplayerGameObject, ICollisionHandl
 
     protected override void FixedUpdate()
     {
+        if (NetworkService.InRoom) KeepCollectorWithOwner();
         if (!touched)
         {
             CollectOnTouch();
