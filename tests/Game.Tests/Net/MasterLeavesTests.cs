@@ -10,12 +10,13 @@ namespace Kickabout.Game.Tests.Net;
 /// <summary>The master drops out of a round at any stage: the round goes on with the rest, who all end it alike.</summary>
 public sealed class MasterLeavesTests : GameTestBase
 {
-    public enum Stage { Loading, Countdown, MidRound }
+    public enum Stage { Loading, Countdown, MidRound, MidRoundCutOff }
 
     [Theory]
     [InlineData(Stage.Loading)]
     [InlineData(Stage.Countdown)]
     [InlineData(Stage.MidRound)]
+    [InlineData(Stage.MidRoundCutOff)]
     public void When_the_master_leaves_the_round_runs_to_its_end_and_every_survivor_shows_the_same_results(Stage stage)
     {
         const int roundSeconds = 8;
@@ -44,11 +45,14 @@ public sealed class MasterLeavesTests : GameTestBase
                     Assert.Null(bob.Run(() => GameManager.Instance!.SharedGoTime));
                     break;
                 case Stage.MidRound:
+                case Stage.MidRoundCutOff:
                     room.StepUntil(() => room.Players.All(p => p.Run(() => GameManager.Instance is { } g && g.time < roundSeconds - 2)), maxFrames: 800, what: "the round under way everywhere");
                     break;
             }
 
-            ann.Run(() => NetworkService.Disconnect());
+            // A cut-off master is kept as away, with its character and bots, while a leaver's go.
+            if (stage == Stage.MidRoundCutOff) room.Network.Vanish(ann.Transport);
+            else ann.Run(() => NetworkService.Disconnect());
             cid.Paused = false;
             room.Frame(50);
             Assert.Empty(results);
@@ -62,7 +66,7 @@ public sealed class MasterLeavesTests : GameTestBase
         }
 
         Assert.Equal(results["bob"], results["cid"]);
-        Assert.DoesNotContain("ann", results["bob"]);
+        Assert.Equal(stage == Stage.MidRoundCutOff, results["bob"].Contains("ann", StringComparison.Ordinal));
         Assert.Contains("bob", results["bob"]);
         Assert.Contains("cid", results["bob"]);
         // The round ran out on its clock, which kept time while Ann's drop was being noticed.
