@@ -43,11 +43,25 @@ public sealed partial class GameManager
         yield return new WaitForRealSeconds(seconds);
         var network = RoundNetwork.Current;
         if (_countdownStarted || !network.InRoom || !network.IsMasterClient) yield break;
+        StartWithoutTheLate("still loading after " + seconds + " s");
+    }
+
+    /// <summary>Master: starts the round with the members that have loaded; the others are told, now or as they come back.</summary>
+    private void StartWithoutTheLate(string why)
+    {
+        var network = RoundNetwork.Current;
         var loaded = new List<int>(_started) { network.LocalActorNumber };
-        Log.Warning("[GameManager] " + (network.PlayerCount - loaded.Count) + " member(s) still loading after " + seconds + " s; starting without them");
+        Log.Warning("[GameManager] " + (network.PlayerCount - loaded.Count) + " member(s) " + why + "; starting without them");
         _startedWith = loaded.Select(network.UserIdOf).ToHashSet(StringComparer.Ordinal);
-        if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCStartedWithout), RpcTarget.Others, loaded.ToArray());
+        // Kept by the room, so a member away now hears it when it gets back in.
+        if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCStartedWithout), RpcTarget.OthersBuffered, loaded.ToArray());
         StartCountdownForRoom();
+    }
+
+    /// <summary>Master: a member's connection dropped. While the level loads it may have been all the round was waiting for.</summary>
+    public void OnMemberAway()
+    {
+        if (RoundNetwork.Current.IsMasterClient && !_countdownStarted) CheckIsPlayersReady();
     }
 
     /// <summary>"RPCStartedWithout" (the members that loaded): a member not named loaded too late and goes back to the menu.</summary>

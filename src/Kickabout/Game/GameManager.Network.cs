@@ -10,12 +10,23 @@ public sealed partial class GameManager : INetworkObservable
 {
     [NotCopied] private readonly HashSet<int> _started = new();
 
-    /// <summary>Master: once every member has loaded, starts the countdown here and on the others.</summary>
+    /// <summary>
+    /// Master: once every member has loaded, starts the countdown here and on the others. A member
+    /// whose connection dropped while loading does not hold the rest up: once everyone still
+    /// connected has loaded, the round starts without those away.
+    /// </summary>
     public void CheckIsPlayersReady()
     {
         var network = RoundNetwork.Current;
-        if (_countdownStarted || readyCount < network.PlayerCount) return;
-        StartCountdownForRoom();
+        if (_countdownStarted) return;
+        if (readyCount >= network.PlayerCount)
+        {
+            StartCountdownForRoom();
+            return;
+        }
+        var away = network.AwayActorNumbers;
+        if (away.Count == 0 || readyCount < network.PlayerCount - away.Count(a => !_started.Contains(a))) return;
+        StartWithoutTheLate("away while loading");
     }
 
     private void StartCountdownForRoom()

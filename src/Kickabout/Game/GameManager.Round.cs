@@ -20,6 +20,12 @@ public sealed partial class GameManager
 
     [NotCopied] private Routine? _sharedClock;
 
+    /// <summary>When the room's countdown showed "3" on the server's clock; null offline.</summary>
+    [NotCopied] private double? _roomCountdownAt;
+
+    /// <summary>The round clock as the scene set it, before any room said otherwise.</summary>
+    [NotCopied] private int _sceneTime;
+
     /// <summary>When "GO!" showed on the room server's clock; null offline or before it.</summary>
     public double? SharedGoTime { get; private set; }
 
@@ -32,13 +38,15 @@ public sealed partial class GameManager
     /// <summary>Starts the round clock and the spawning.</summary>
     public void InitBattle()
     {
-        StartRoutine(RoundClock());
+        // A room's clock runs off the server's clock instead (see SharedClock).
+        if (_roomCountdownAt == null) StartRoutine(RoundClock());
         SpawnManager.Instance?.SpawnPlayers();
     }
 
     private IEnumerator StartRound()
     {
         var network = RoundNetwork.Current;
+        _sceneTime = time;
         if (!network.InRoom)
         {
             Countdown(3, InitBattle);
@@ -53,6 +61,15 @@ public sealed partial class GameManager
         LevelsManager.Instance?.BeginRoomLevel();
         if (!network.IsMasterClient) yield break;
 
+        ReadRoomRound(network);
+        readyCount++;
+        StartRoutine(LoadTimeoutRoutine());
+        CheckIsPlayersReady();
+    }
+
+    /// <summary>Master: the round time, bots and places the room was made with.</summary>
+    private void ReadRoomRound(IRoundNetwork network)
+    {
         if (LevelController.Instance?.TakesRoomRoundTime ?? true)
         {
             if (int.TryParse(Convert.ToString(network.RoomProperty("round"), CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds))
@@ -61,12 +78,9 @@ public sealed partial class GameManager
                 Log.Warning("[GameManager] Room round time '" + network.RoomProperty("round") + "' is not a number; keeping " + time);
         }
         WriteTime();
-        var spawner = SpawnManager.Instance!;
+        if (SpawnManager.Instance is not { } spawner) return;
         if (network.RoomProperty("bots") is bool bots) spawner.bots = bots;
         if (network.MaxPlayers > 0) spawner.maxPlayers = network.MaxPlayers;
-        readyCount++;
-        StartRoutine(LoadTimeoutRoutine());
-        CheckIsPlayersReady();
     }
 
     private IEnumerator CountdownRoutine(int from, Action? start, double? shared)
@@ -75,6 +89,12 @@ public sealed partial class GameManager
         // Offline the numbers wait for the loading overlay; online they keep to the room's clock.
         while (shared == null && Loading.Instance is { fade.active: true }) yield return null;
         bool authority = network.IsMasterClient || !network.IsConnected;
+        if (shared is { } countdownAt)
+        {
+            _roomCountdownAt = countdownAt;
+            _sharedClock ??= StartRoutine(SharedClock(countdownAt));
+            if (authority) StartRoutine(MasterClock());
+        }
         if (authority) start?.Invoke();
         int counter = from;
         while (true)
@@ -103,7 +123,6 @@ public sealed partial class GameManager
                 var level = LevelController.Instance;
                 level?.StartGameLocally();
                 if (authority) level?.StartGame();
-                else if (shared is { } sharedStart) _sharedClock = StartRoutine(SharedClock(sharedStart + from * CountdownStep));
                 WentGo?.Invoke();
             }
             else
@@ -122,27 +141,58 @@ public sealed partial class GameManager
         network.InRoom && network.SharedTime != null && network.RoomProperty(RoomKeys.Countdown) is double at ? at : null;
 
     /// <summary>
-    /// A member's round clock, read off the server's clock from "GO!": it keeps running while a
-    /// dropped master is being noticed, and shows the same second as every other member.
+    /// A room's round clock on every member, the master included, read off the server's clock from
+    /// the countdown's "3" (so at "GO!" it is three seconds in, as offline): every member shows the
+    /// same second, and it keeps running while a dropped master is being noticed.
     /// </summary>
-    private IEnumerator SharedClock(double goAt)
+    private IEnumerator SharedClock(double countdownAt)
     {
         var network = RoundNetwork.Current;
-        int atGo = time;
+        int start = RoomRoundStart(network);
         while (!isOver)
         {
             if (network.SharedTime is { } now)
             {
-                int shown = atGo + timeFlows * (int)Math.Floor(Math.Max(0, now - goAt));
+                int shown = Math.Max(0, start + timeFlows * (int)Math.Floor(Math.Max(0, now - countdownAt) / CountdownStep));
                 if (shown != time)
                 {
-                    time = Math.Max(0, shown);
+                    time = shown;
+                    Audio.GameSounds.ClockSecond(time);
                     WriteTime();
                 }
             }
             yield return null;
         }
         _sharedClock = null;
+    }
+
+    /// <summary>The master's part of a room's clock: the level's second, and the end of the round when it runs out.</summary>
+    private IEnumerator MasterClock()
+    {
+        int shown = time;
+        while (!isOver && RoundNetwork.Current.IsMasterClient)
+        {
+            if (time != shown)
+            {
+                shown = time;
+                LevelController.Instance?.EverySecEvent();
+            }
+            if (time <= 0)
+            {
+                TimeOver(true);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>What a room's round clock starts from: the room's round time, or the scene's for a level that times itself.</summary>
+    private int RoomRoundStart(IRoundNetwork network)
+    {
+        if ((LevelController.Instance?.TakesRoomRoundTime ?? true)
+            && int.TryParse(Convert.ToString(network.RoomProperty("round"), CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds))
+            return seconds;
+        return _sceneTime;
     }
 
     /// <summary>Two panels take turns, so each text fades in over the one before.</summary>

@@ -24,6 +24,9 @@ public interface IRoundNetwork
     /// <summary>The room's maximum member count (0 outside one).</summary>
     int MaxPlayers { get; }
 
+    /// <summary>The members whose connection dropped and whose places the room keeps for them.</summary>
+    IReadOnlyCollection<int> AwayActorNumbers { get; }
+
     /// <summary>The members' user ids in the order the networking service lists the members.</summary>
     IReadOnlyList<string> MemberUserIds { get; }
 

@@ -20,6 +20,9 @@ public sealed class ServiceRoundNetwork : IRoundNetwork
 
     public int MaxPlayers => NetworkService.CurrentRoom?.MaxPlayers ?? 0;
 
+    public IReadOnlyCollection<int> AwayActorNumbers =>
+        NetworkService.CurrentRoom is { } room ? room.Players.Values.Where(p => p.IsInactive).Select(p => p.ActorNumber).ToList() : Array.Empty<int>();
+
     public IReadOnlyList<string> MemberUserIds => NetworkService.PlayerList.Select(p => p.UserId).ToList();
 
     public string LocalUserId => NetworkService.LocalPlayer?.UserId ?? "";

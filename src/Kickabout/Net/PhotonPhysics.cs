@@ -138,39 +138,34 @@ public sealed class PhotonPhysics : Behaviour
 
     /// <summary>
     /// Makes this player the driver for everyone: the view becomes ours, which is what decides
-    /// who drives. The call the others hear is kept by the room for later joiners.
+    /// who drives.
     /// </summary>
     public void TransferOwnership()
     {
-        Log.Info("[PhotonPhysics] TransferOwnership");
         if (!NetworkService.InRoom || isMine) return;
         if (photonView is { IsMine: false } view && NetworkService.LocalPlayer is { } me) view.TransferOwnership(me.ActorNumber);
-        isMine = true;
-        Log.Info("[PhotonPhysics] " + Name + " isMine: " + isMine);
-        photonView?.RPC(nameof(RPCTransferOwnership), RpcTarget.OthersBuffered);
     }
 
-    // Who drives the body now: the last player to claim it, else the view's owner.
-    [NotCopied] private int _driverActor;
+    /// <summary>
+    /// The body was put somewhere new on every copy at once (a ball back in play): a copy that
+    /// follows forgets the state it heard before, and jumps to the first one it hears next instead
+    /// of gliding there from the old place.
+    /// </summary>
+    public void ForgetState()
+    {
+        _hasState = false;
+        _snapPending = true;
+    }
 
     [RemoteCallable]
     private void RPCSync(Vector3 position, Quaternion rotation, Vector3 angularVelocity, MessageInfo info)
     {
-        int driver = _driverActor != 0 ? _driverActor : photonView?.OwnerActorNumber ?? 0;
-        if (info.SenderActorNumber != driver) return;
+        // Only the view's owner drives; a state still on its way from the one before is stale.
+        if (info.SenderActorNumber != (photonView?.OwnerActorNumber ?? 0)) return;
         networkPosition = position;
         networkRotation = rotation;
         networkAngularVelocity = angularVelocity;
         _hasState = true;
-    }
-
-    [RemoteCallable]
-    private void RPCTransferOwnership(MessageInfo info)
-    {
-        _driverActor = info.SenderActorNumber;
-        isMine = false;
-        _hasState = false;
-        Log.Info("[PhotonPhysics] RPCTransferOwnership " + Name + " isMine: " + isMine);
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

@@ -60,7 +60,14 @@ public sealed class SoccerRoomTests : GameTestBase
         room.Other.RegisterView(theirBall);
         room.StepUntil(() => members.photonView!.OwnerActorNumber == room.Other.LocalPlayer!.ActorNumber);
 
-        // The member claims the master's character took the ball: not theirs to say.
+        // Their own character while the ball is still the master's: a claim the room put behind another.
+        Assert.True(theirBall.Rpc("RPCSetMine", RpcTarget.Others, OtherCharacterView));
+        room.Frame(5);
+        Assert.Null(ball.Holder);
+        Assert.Null(members.ball);
+
+        // The member takes the ball's view, then claims the master's character took it: not theirs to say.
+        theirBall.RequestOwnership();
         Assert.True(theirBall.Rpc("RPCSetMine", RpcTarget.Others, GameCharacterView));
         room.Frame(5);
         Assert.Null(ball.Holder);
@@ -138,7 +145,6 @@ public sealed class SoccerRoomTests : GameTestBase
 
         // Their goal, as their game reports it: the score in their character's state, the ball let go and out of play.
         theirsThere.State = [1];
-        ballThere.Send("RPCSetPhysicsActive", true);
         ballThere.Send("RPCInGoal");
         room.StepUntil(() => theirs.score == 1, maxFrames: 20);
         Assert.Null(ball.Transform.Parent);
@@ -174,10 +180,11 @@ public sealed class SoccerRoomTests : GameTestBase
         room.StepUntil(() => !ball.activeSelf);
 
         // What the master's keeper sends as it brings the ball back.
-        ballThere.Send("RPCSetScale", Vector3.One);
-        ballThere.Send("RPCSetActive", true);
+        var spot = new Vector3(0f, SoccerPitch.FloorY + 1.5f, 0f);
+        ballThere.Send(nameof(SoccerBallScript.RPCPutInPlay), spot);
         room.StepUntil(() => ball.activeSelf, maxFrames: 20);
         Assert.Equal(Vector3.One, ball.Transform.LocalScale);
+        Assert.True(Vector3.Distance(spot, ball.Transform.Position) < 0.5f, "the ball came back at " + ball.Transform.Position);
 
         RunUntil(room, ours, () => ball.Holder == ours);
         Assert.Same(ours.Transform, ball.Transform.Parent);

@@ -85,14 +85,14 @@ internal sealed class GameWorldRoom : IDisposable
 
     /// <summary>
     /// A room as the game's create form makes it for a round: user ids published (the master spawns
-    /// by them), a minute's round, bots or not, and a leaver's objects cleaned up.
+    /// by them), a minute's round unless said, bots or not, and a leaver's objects cleaned up.
     /// </summary>
-    public void GatherForRound(string name, int maxPlayers, bool bots) => Gather(name, new RoomOptions
+    public void GatherForRound(string name, int maxPlayers, bool bots, int roundSeconds = 60) => Gather(name, new RoomOptions
     {
         MaxPlayers = maxPlayers,
         PublishUserId = true,
         CleanupCacheOnLeave = true,
-        CustomProperties = { ["round"] = 60, ["bots"] = bots },
+        CustomProperties = { ["round"] = roundSeconds, ["bots"] = bots },
     });
 
     /// <summary>Frames stepped so far.</summary>

@@ -10,15 +10,17 @@ namespace Kickabout.Game.Tests.Net;
 /// <summary>A member who drops or never finishes loading does not hold the round up for the rest.</summary>
 public sealed class RoundLoadingTests : GameTestBase
 {
-    public enum Late { LeavesWhileLoading, NeverFinishesLoading }
+    public enum Late { LeavesWhileLoading, DropsWhileLoading, NeverFinishesLoading }
 
     [Theory]
     [InlineData(Late.LeavesWhileLoading)]
+    [InlineData(Late.DropsWhileLoading)]
     [InlineData(Late.NeverFinishesLoading)]
     public void The_round_starts_for_the_members_who_loaded(Late late)
     {
         Setting(GameManager.LoadTimeoutSetting, "3");
-        using var room = new GameWorldRoom("ann", "bob", "cid");
+        // Only a dropped connection goes silent for long enough to be noticed.
+        using var room = new GameWorldRoom("ann", "bob", "cid") { SilenceTimeoutSeconds = late == Late.DropsWhileLoading ? 1 : 0 };
         room.GatherForRound("slow", maxPlayers: 3, bots: false);
         var (ann, bob, cid) = (room[0], room[1], room[2]);
         var wentGo = new HashSet<string>();
@@ -40,7 +42,9 @@ public sealed class RoundLoadingTests : GameTestBase
             return;
         }
 
-        room.StepUntil(() => wentGo.Count == 2, maxFrames: 3 * 50 + 250, what: "GO! once the wait for Cid ran out");
+        // A dropped connection is noticed in a second; the room keeps Cid's place, which must not hold the start.
+        room.StepUntil(() => wentGo.Count == 2, maxFrames: late == Late.DropsWhileLoading ? (1 + 3) * 50 + 25 : 3 * 50 + 250,
+            what: late == Late.DropsWhileLoading ? "GO! soon after Cid dropped" : "GO! once the wait for Cid ran out");
         room.Frame(150);
         Assert.Equal(2, ann.Run(() => GameObject.FindObjectsOfType<PlayerController>().Count));
 

@@ -41,7 +41,7 @@ public sealed class OnlineMatchGuardTests : OnlineTestBase
     }
 
     [Fact]
-    public async Task When_the_master_leaves_during_a_round_the_new_master_ends_it_for_everyone()
+    public async Task When_the_master_leaves_during_a_round_the_new_master_carries_it_on()
     {
         var host = await OtherCreates("Den");
         await LogIn();
@@ -59,7 +59,8 @@ public sealed class OnlineMatchGuardTests : OnlineTestBase
             Assert.False(round.isOver);
             host.Disconnect();
             await Pump(() => told > 0);
-            Assert.True(round.isOver);
+            Assert.False(round.isOver);
+            Assert.True(round.TookOver);
             Assert.Equal(1, told);
         }
         finally

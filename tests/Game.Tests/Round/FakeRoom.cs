@@ -22,6 +22,8 @@ internal sealed class FakeRoom : IRoundNetwork
     public int PlayerCount => Members.Count;
     public int MaxPlayers { get; set; } = 8;
     public IReadOnlyList<string> MemberUserIds => Members;
+    public HashSet<int> Away { get; } = new();
+    public IReadOnlyCollection<int> AwayActorNumbers => Away;
     public string LocalUserId { get; set; } = "";
 
     /// <summary>Members are actors 1, 2, … in the order of <see cref="Members"/>.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Physics;
+using Kickabout.Game;
 using Kickabout.Net;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
@@ -15,7 +16,7 @@ namespace Kickabout.Arenas.Fruits;
 /// <see cref="timeToDestroy"/> seconds after it first lands. A vanished fruit is switched off and
 /// waits in the level's pool to be dropped again. Main thread only.
 /// </summary>
-public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
+public sealed partial class FruitScript : MultiplayerGameObject, ICollisionHandler
 {
     /// <summary>How far below the arena a lost fruit counts as gone, in metres.</summary>
     public const float LostHeight = -100f;
@@ -77,8 +78,9 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
     {
         TransferOwnership();
         Audio.GameSounds.Play(Audio.Sfx.FruitPickup, Transform.Position);
-        SetCollect(collector, true);
-        collector.AddScore(1);
+        _claimant = collector;
+        _claimedAt = Time.Elapsed;
+        Credit(collector);
     }
 
     /// <summary>The fruit was collected (view id of the collector) or let go (−1) on another member.</summary>
@@ -104,7 +106,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
             Log.Warning("[Fruits] " + Name + " collected for view " + viewId + " by player " + info.SenderActorNumber + ", who does not own it; ignored");
             return;
         }
-        if (collector != null) SetCollect(collector, false);
+        if (collector != null && FromOwner(info)) TakenBy(collector);
     }
 
     public void OnCollisionEnter(Collision collision)
@@ -125,9 +127,16 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
         if (rigidbody != null) rigidbody.CanSleep = false;
     }
 
+    // Every copy joins the level's pool, so a member's bots and autopilot see the master's fruit to chase.
+    protected override void Start()
+    {
+        if (LevelController.Instance is FruitsLevelController level && !level.pool.Contains(this)) level.pool.Add(this);
+    }
+
     protected override void OnEnable()
     {
-        SetCollect(null, true);
+        // Everyone switches a fruit on for themselves as it drops again (see DropAt).
+        SetCollect(null, false);
         if (rigidbody != null) rigidbody.IsKinematic = false;
         if (Collider != null) Collider.IsTrigger = false;
     }
@@ -136,6 +145,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     protected override void FixedUpdate()
     {
+        if (NetworkService.InRoom) KeepCollectorWithOwner();
         if (!touched)
         {
             CollectOnTouch();
@@ -148,7 +158,6 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
 
     protected override void Update()
     {
-        if (!isMine) return;
         float share = Math.Clamp(Time.Delta * ScaleRate, 0f, 1f);
         var scale = Transform.LocalScale;
         if (destoroy)
@@ -158,6 +167,8 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
                 Transform.LocalScale = Vector3.Lerp(scale, Vector3.Zero, share);
                 return;
             }
+            // Every copy shrinks; the fruit's holder says when it is gone.
+            if (!isMine) return;
             touched = false;
             destoroy = false;
             carrier = null;
@@ -169,7 +180,7 @@ public sealed class FruitScript : MultiplayerGameObject, ICollisionHandler
             // Close enough counts as grown back: the last tenth would otherwise never quite arrive.
             Transform.LocalScale = Vector3.Distance(scale, originalScale) > ScaleTolerance ? Vector3.Lerp(scale, originalScale, share) : originalScale;
         }
-        if (GameObject.ActiveSelf && !touched && Transform.Position.Y < LostHeight) StartRemovalTimer();
+        if (isMine && GameObject.ActiveSelf && !touched && Transform.Position.Y < LostHeight) StartRemovalTimer();
     }
 
     /// <summary>

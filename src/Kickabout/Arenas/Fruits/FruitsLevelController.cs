@@ -64,7 +64,12 @@ public sealed class FruitsLevelController : LevelController
     public override void StartGame()
     {
         var network = RoundNetwork.Current;
-        if (!network.InRoom || network.IsMasterClient) StartRoutine(DropRoutine());
+        if (network.InRoom && !network.IsMasterClient) return;
+        // A master that took over from one who left drops the fruit already made again.
+        if (network.InRoom)
+            foreach (var fruit in GameObject.FindObjectsOfType<FruitScript>(includeInactive: true))
+                if (!fruit.GameObject.IsBeingDestroyed && !pool.Contains(fruit)) pool.Add(fruit);
+        StartRoutine(DropRoutine());
     }
 
     /// <summary>
@@ -77,6 +82,11 @@ public sealed class FruitsLevelController : LevelController
         foreach (var pooled in pool)
         {
             if (pooled == null || !pooled.IsAlive || pooled.activeSelf) continue;
+            if (pooled is FruitScript again)
+            {
+                again.DropAt(position);
+                return again;
+            }
             Place(pooled, position);
             pooled.SetActive(true);
             return pooled;
@@ -97,7 +107,7 @@ public sealed class FruitsLevelController : LevelController
             Log.Error("[Fruits] Could not make a copy of " + template.Name);
             return null;
         }
-        pool.Add(fruit);
+        if (!pool.Contains(fruit)) pool.Add(fruit);
         return fruit;
     }
 

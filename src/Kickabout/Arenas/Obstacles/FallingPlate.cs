@@ -42,8 +42,9 @@ public sealed class FallingPlate : Behaviour
         body.WakeUp();
         Audio.GameSounds.PlateFalls(Transform.Position);
         _view ??= GetComponent<NetView>();
+        // Kept by the room: a member back from a drop loads the level afresh and must see the gap too.
         if (notify && NetworkService.InRoom && _view != null)
-            _view.RPC(nameof(RPCFall), RpcTarget.Others);
+            _view.RPC(nameof(RPCFall), RpcTarget.OthersBuffered);
     }
 
     /// <summary><see cref="Fall"/> with notification, for events wired up in a scene.</summary>

@@ -52,7 +52,7 @@ public sealed class SoccerBallKeeper : Behaviour
         if (!Keeps) return;
         if (Ball == null || !Ball.IsAlive)
         {
-            Make();
+            if (!Adopt()) Make();
             return;
         }
         if (Ball.activeSelf)
@@ -65,6 +65,25 @@ public sealed class SoccerBallKeeper : Behaviour
         _goneAt = -1;
         Ball.PutInPlay(DropPoint);
         Kickoffs++;
+    }
+
+    /// <summary>
+    /// A master that took over from one who left keeps the ball already in play instead of making a
+    /// second; one whose holder is no longer here to drive it comes back in at the centre.
+    /// </summary>
+    private bool Adopt()
+    {
+        if (!RoundNetwork.Current.InRoom) return false;
+        var ball = GameObject.FindObjectsOfType<SoccerBallScript>(includeInactive: true).FirstOrDefault(b => !b.GameObject.IsBeingDestroyed);
+        if (ball == null) return false;
+        Ball = ball;
+        if (ball.photonView?.Owner is not { IsInactive: false })
+        {
+            Log.Info("[Soccer] The ball's holder is gone; putting it back in play");
+            ball.PutInPlay(DropPoint);
+            Kickoffs++;
+        }
+        return true;
     }
 
     private void Make()

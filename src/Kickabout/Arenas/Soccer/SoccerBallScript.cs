@@ -79,35 +79,27 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
 
     private Collider? BallCollider => _collider is { IsAlive: true } ? _collider : _collider = GetComponent<Collider>();
 
-    /// <summary>Free (<paramref name="active"/>) under physics and unparented, or held: a kinematic trigger. In a room the others follow.</summary>
-    public void SetPhysicsActive(bool active)
-    {
-        ApplyPhysicsActive(active);
-        Send(nameof(RPCSetPhysicsActive), active);
-    }
-
     /// <summary><paramref name="carrier"/> takes the ball: it becomes ours, stops fading and rides in front of the carrier.</summary>
     public void SetMine(PlayerController carrier)
     {
         TransferOwnership();
-        StopFade(notify: true);
-        Attach(carrier);
-        SetPhysicsActive(false);
-        Transform.SetParent(carrier.Transform, true);
+        StopFade();
+        Carry(carrier);
+        _claimant = carrier;
+        _claimedAt = Time.Elapsed;
         if (carrier.photonView is { } view) Send(nameof(RPCSetMine), view.viewId);
     }
 
-    /// <summary>The carrier lets the ball go (kicked or stunned): it rolls free and fades unless somebody takes it.</summary>
+    /// <summary>
+    /// The carrier lets the ball go (kicked or stunned): it rolls free and fades unless somebody
+    /// takes it. In a room only the ball's owner lets it go, and tells the others: a stun seen on
+    /// another player's copy of the carrier reaches the carrier's own game, which drops it there.
+    /// </summary>
     public void Drop()
     {
-        SetPhysicsActive(true);
-        if (playerController != null)
-        {
-            if (ReferenceEquals(playerController.ball, this)) playerController.ball = null;
-            _droppedBy = playerController;
-            _droppedAt = Time.Elapsed;
-        }
-        StartFade(withDelay: true);
+        if (NetworkService.InRoom && !isMine) return;
+        LetGo();
+        Send(nameof(RPCDropped));
     }
 
     /// <summary>The ball went into a goal: a point for its (last) carrier, and it shrinks away.</summary>
@@ -119,7 +111,7 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         if (ReferenceEquals(scorer.ball, this)) scorer.ball = null;
         playerController = null;
         fade = true;
-        SetPhysicsActive(true);
+        ApplyPhysicsActive(true);
         Send(nameof(RPCInGoal));
         StartFade(withDelay: false);
         Log.Info("[Soccer] Goal by " + scorer.Name);
@@ -153,14 +145,24 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
 
     /// <summary>
     /// Brings a ball that has gone back into play at <paramref name="position"/>: full size, free,
-    /// untouched until it lands, and fading again if nobody takes it.
+    /// untouched until it lands, and fading again if nobody takes it. In a room the keeper takes
+    /// the ball back first and every copy starts again from that spot: whoever held it last would
+    /// otherwise go on driving it from where it went out, in the goal.
     /// </summary>
     public void PutInPlay(Vector3 position)
     {
-        StopFade(notify: false);
+        TransferOwnership();
+        Restart(position);
+        Send(nameof(RPCPutInPlay), position);
+    }
+
+    private void Restart(Vector3 position)
+    {
+        StopFade();
         if (playerController != null && ReferenceEquals(playerController.ball, this)) playerController.ball = null;
         playerController = null;
         _droppedBy = null;
+        _claimant = null;
         fade = false;
         touched = false;
         dribblePhase = 0f;
@@ -171,8 +173,9 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
             rigidbody.AngularVelocity = Vector3.Zero;
         }
         Transform.Position = position;
-        SetScale(_originalScale);
-        SetActive(true);
+        Transform.LocalScale = _originalScale;
+        GameObject.SetActive(true);
+        GetComponent<PhotonPhysics>()?.ForgetState();
         StartFade(withDelay: true);
     }
 
@@ -188,22 +191,25 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
 
     protected override void OnEnable()
     {
-        // Switched on again (the others hear the keeper bring a faded ball back this way): in play, so it can be taken.
+        // Switched on again: in play, so it can be taken.
         fade = false;
         if (playerController != null)
         {
             if (ReferenceEquals(playerController.ball, this)) playerController.ball = null;
             playerController = null;
         }
-        SetPhysicsActive(true);
+        ApplyPhysicsActive(true);
     }
 
     protected override void FixedUpdate()
     {
         if (BallCollider == null) return;
         _overlaps ??= new List<Collider>();
+        if (NetworkService.InRoom) KeepHolderWithOwner();
         if (Transform.Parent == null)
         {
+            // A loose ball that came to us (its owner left) fades on our word now.
+            if (NetworkService.InRoom && isMine && !fade && fadeRoutine == null) StartFade(withDelay: true);
             if (!fade) TakeOnTouch();
             return;
         }
@@ -238,8 +244,29 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         return length - MathF.Abs(m - length);
     }
 
+    private void Carry(PlayerController carrier)
+    {
+        Attach(carrier);
+        ApplyPhysicsActive(false);
+        Transform.SetParent(carrier.Transform, true);
+    }
+
+    private void LetGo()
+    {
+        ApplyPhysicsActive(true);
+        if (playerController != null)
+        {
+            if (ReferenceEquals(playerController.ball, this)) playerController.ball = null;
+            _droppedBy = playerController;
+            _droppedAt = Time.Elapsed;
+        }
+        StartFade(withDelay: true);
+    }
+
     private void Attach(PlayerController carrier)
     {
+        // A ball taken from somebody leaves their hands, wherever the news of it comes from.
+        if (playerController != null && playerController != carrier && ReferenceEquals(playerController.ball, this)) playerController.ball = null;
         playerController = carrier;
         carrier.ball = this;
         _droppedBy = null;
@@ -258,11 +285,10 @@ public sealed partial class SoccerBallScript : MultiplayerGameObject, ICarryable
         fadeRoutine = StartRoutine(Fade(withDelay));
     }
 
-    private void StopFade(bool notify)
+    private void StopFade()
     {
         StopRoutine(fadeRoutine);
         fadeRoutine = null;
-        if (notify) Send(nameof(RPCStopFade));
     }
 
     private IEnumerator Fade(bool withDelay)

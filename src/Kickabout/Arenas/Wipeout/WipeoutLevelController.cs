@@ -73,6 +73,8 @@ public sealed class WipeoutLevelController : LevelController
         {
             if (character.active) character.AddScore(1);
         }
+        // In a room the characters of a member who left go without falling: one left standing has won.
+        if (network.InRoom) WipeOut();
     }
 
     /// <summary>The local player fell: it is out, the camera watches from the dead-view point.</summary>
@@ -123,7 +125,7 @@ public sealed class WipeoutLevelController : LevelController
             if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCWipeOut), RpcTarget.MasterClient);
             return;
         }
-        int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active);
+        int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active && !c.GameObject.IsBeingDestroyed);
         if (left > 1) return;
         var round = GameManager.Instance;
         if (round == null || round.isOver) return;
@@ -164,6 +166,8 @@ public sealed class WipeoutLevelController : LevelController
         while (plates.Count > 0)
         {
             yield return new WaitForSeconds(platesTimeOut);
+            // A master that took over finds the plates its predecessor dropped still listed.
+            plates.RemoveAll(p => p == null || !p.IsAlive || p.IsFalling || !p.GameObject.ActiveSelf);
             if (plates.Count == 0) yield break;
             int index = GameRandom.Range(0, plates.Count);
             var plate = plates[index];

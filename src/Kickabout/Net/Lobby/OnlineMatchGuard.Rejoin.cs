@@ -3,6 +3,7 @@ using System.Globalization;
 using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI.Widgets;
+using Kickabout.Game;
 using Kickabout.Network.Client;
 using Kickabout.Network.Protocol;
 using Kickabout.Scenes;
@@ -139,7 +140,9 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
     void IPlayerActivityCallbacks.OnPlayerInactive(Player player)
     {
         Log.Info("[Online] " + player + " lost the connection; the room keeps the place");
-        if (InLevel) TintTags(player.ActorNumber, away: true);
+        if (!InLevel) return;
+        TintTags(player.ActorNumber, away: true);
+        GameManager.Instance?.OnMemberAway();
     }
 
     private static void TintTags(int actor, bool away)
@@ -151,8 +154,8 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
         }
     }
 
-    /// <summary>The returning member makes every character anew: each owner tells it the looks again, and
-    /// the master the score of the member's own, kept here while it was away.</summary>
+    /// <summary>The returning member makes every character anew: each owner tells it the looks again and how
+    /// the shared props stand, and the master the score of the member's own, kept here while it was away.</summary>
     void IPlayerActivityCallbacks.OnPlayerReturned(Player player)
     {
         Log.Info("[Online] " + player + " is back");
@@ -160,6 +163,8 @@ public sealed partial class OnlineMatchGuard : IPlayerActivityCallbacks, IMatchm
         TintTags(player.ActorNumber, away: false);
         foreach (var look in GameObject.FindObjectsOfType<Characters.Appearance.CharacterLook>())
             if (look.GetComponent<NetView>() is { IsMine: true }) look.Resend();
+        foreach (var shared in GameObject.FindObjectsOfType<IReplayedToReturners>(includeInactive: true))
+            shared.ReplayTo(player.ActorNumber);
         if (!NetworkService.IsMasterClient) return;
         foreach (var character in GameObject.FindObjectsOfType<PlayerController>())
             if (character.photonView is { } view && view.OwnerActorNumber == player.ActorNumber && !character.isBot)

@@ -11,9 +11,8 @@ namespace Kickabout.Net.Lobby;
 /// Keeps an online match from stranding anyone, for as long as the game runs: a connection lost
 /// inside a level is won back while the room keeps the place (see the rejoin part), and otherwise
 /// goes back to the menu and shows the reason in the error dialog, and a player who
-/// becomes the master client inside a level (the old one left, and with it the round's clock) ends
-/// the round at once with the results so far, for everyone; <see cref="MasterTookOverInLevel"/>
-/// tells anything else that cares.
+/// becomes the master client inside a level (the old one left) carries the round on from the
+/// shared clock; <see cref="MasterTookOverInLevel"/> tells anything else that cares.
 /// Kept across scene loads; one instance. Main thread only.
 /// </summary>
 public sealed partial class OnlineMatchGuard : Behaviour, IConnectionCallbacks, IInRoomCallbacks
@@ -74,16 +73,21 @@ public sealed partial class OnlineMatchGuard : Behaviour, IConnectionCallbacks, 
 
     void IInRoomCallbacks.OnMasterClientSwitched(Player newMaster)
     {
-        if (!newMaster.IsLocal || !InLevel) return;
-        Log.Info("[Online] The master client left the match; " + newMaster + " ends the round");
+        if (!InLevel) return;
+        if (!newMaster.IsLocal)
+        {
+            GameManager.Instance?.OnMasterChanged();
+            return;
+        }
+        Log.Info("[Online] The master client left the match; " + newMaster + " carries the round on");
         try
         {
-            if (GameManager.Instance is { isOver: false } round) round.TimeOver(true);
+            GameManager.Instance?.TakeOver();
             WorldEvent<OnlineMatchGuard, Action>.Handlers?.Invoke();
         }
         catch (Exception e)
         {
-            Log.Exception("[Online] Ending the round", e);
+            Log.Exception("[Online] Taking the round over", e);
         }
     }
 
