@@ -129,6 +129,6 @@ public sealed class StandingsScreen : Behaviour
     private void WriteCountdown()
     {
         if (_countdown == null) return;
-        _countdown.Text = _nextText.Length == 0 ? "" : _nextText + Math.Max(1, (int)MathF.Ceiling(_left)).ToString(CultureInfo.InvariantCulture) + "…";
+        _countdown.Text = _nextText.Length == 0 ? "" : _nextText + Math.Max(1, (int)MathF.Ceiling(_left)).ToString(CultureInfo.InvariantCulture) + " s";
     }
 }
