@@ -51,7 +51,7 @@ public sealed class FruitsLevelController : LevelController
     {
         if (!_chases.TryGetValue(character, out var chase))
         {
-            var skill = character is Characters.Bots.BotScript ? Characters.Bots.BotSkills.Current : Characters.Bots.BotSkill.Hard;
+            var skill = Characters.Bots.BotSkills.For(character);
             chase = new FruitChase(character is Characters.Bots.BotScript ? Characters.Bots.BotSkills.Drive(skill) : 1f, Characters.Bots.BotSkills.ReplanSeconds(skill));
             _chases[character] = chase;
         }

@@ -33,6 +33,9 @@ public sealed class WipeoutLevelController : LevelController
     /// <summary>Seconds of game time between two plate drops.</summary>
     public float platesTimeOut = 1f;
 
+    /// <summary>Seconds a plate trembles before it drops, so whoever stands on it can step off; 0 drops at once.</summary>
+    public float plateWarning;
+
     /// <summary>What the camera looks at once the local player is out.</summary>
     public Transform? deadPoint;
 
@@ -53,7 +56,13 @@ public sealed class WipeoutLevelController : LevelController
     /// simulates itself); at their constant speeds the copies stay within the message latency of
     /// each other.
     /// </summary>
-    public override void StartGameLocally() => TurnSweepers();
+    public override void StartGameLocally()
+    {
+        _goAt = Time.Elapsed;
+        TurnSweepers();
+    }
+
+    [NotCopied] private double _goAt = -1;
 
     /// <summary>Starts dropping plates (master client or offline) and turning the sweepers.</summary>
     public override void StartGame()
@@ -83,6 +92,7 @@ public sealed class WipeoutLevelController : LevelController
         if (character == null || !character.active) return;
         if (deadPoint != null) CameraController.Instance?.SetTarget(deadPoint);
         character.SetActive(false, true);
+        LogOut(character);
         WipeOut();
     }
 
@@ -94,17 +104,26 @@ public sealed class WipeoutLevelController : LevelController
     {
         if (!bot.active) return;
         bot.SetActive(false, true);
+        LogOut(bot);
         WipeOut();
     }
 
     public override void RegisterInstance() => Instance = this;
+
+    // The times of the falls are what tuning the bots and the arena is measured by.
+    private void LogOut(PlayerController character)
+    {
+        if (_goAt < 0) return;
+        int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active);
+        Log.Info("[Wipeout] " + character.Name + " is out after " + (Time.Elapsed - _goAt).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s; " + left + " left");
+    }
 
     /// <summary>Bots and the autopilot walk the standing plates and jump the low sweepers.</summary>
     public override bool Steer(PlayerController character, Action jump)
     {
         if (!_brains.TryGetValue(character, out var brain))
         {
-            brain = new WipeoutBotBrain(BotSkills.Current);
+            brain = new WipeoutBotBrain(BotSkills.For(character));
             _brains[character] = brain;
         }
         brain.Step(character, this, jump, _brains.Values);
@@ -159,6 +178,7 @@ public sealed class WipeoutLevelController : LevelController
         }
     }
 
+    // A plate leaves the standing list as its warning starts: from then on nobody should plan over it.
     private IEnumerator PlateRoutine()
     {
         while (plates.Count > 0)
@@ -168,7 +188,19 @@ public sealed class WipeoutLevelController : LevelController
             int index = GameRandom.Range(0, plates.Count);
             var plate = plates[index];
             plates.RemoveAt(index);
-            if (plate != null && plate.IsAlive) plate.Fall(true);
+            if (plate == null || !plate.IsAlive) continue;
+            if (plateWarning <= 0f) plate.Fall(true);
+            else
+            {
+                plate.Warn(true);
+                StartRoutine(DropWhenWarned(plate));
+            }
         }
+    }
+
+    private IEnumerator DropWhenWarned(FallingPlate plate)
+    {
+        yield return new WaitForSeconds(plateWarning);
+        if (plate.IsAlive) plate.Fall(true);
     }
 }

@@ -18,6 +18,15 @@ public static class BotSkills
 
     public static BotSkill Current => Parse(AppSettings.Get(Setting, ""));
 
+    /// <summary>
+    /// The autopilot stands in for a player who knows the game, so unattended runs exercise the
+    /// rules as they are meant to be played: it plays hard whatever the bots' skill.
+    /// </summary>
+    public const BotSkill Autopilot = BotSkill.Hard;
+
+    /// <summary>The skill <paramref name="character"/> plays at: the bots' for a bot, else the autopilot's.</summary>
+    public static BotSkill For(PlayerController character) => character is BotScript ? Current : Autopilot;
+
     /// <summary>Reads a skill by name or number; anything else is logged and read as normal.</summary>
     public static BotSkill Parse(string text)
     {
@@ -33,7 +42,7 @@ public static class BotSkills
     public static float ReplanSeconds(BotSkill skill) => skill switch { BotSkill.Easy => 1.2f, BotSkill.Hard => 0.3f, _ => 0.6f };
 
     /// <summary>Chance that a bot sees a danger coming in time (a sweeper to jump, a hole ahead).</summary>
-    public static float Awareness(BotSkill skill) => skill switch { BotSkill.Easy => 0.5f, BotSkill.Hard => 0.97f, _ => 0.85f };
+    public static float Awareness(BotSkill skill) => skill switch { BotSkill.Easy => 0.9f, BotSkill.Hard => 0.995f, _ => 0.98f };
 
     /// <summary>Chance per look that a bot goes for the prize (fruit, ball) instead of wandering.</summary>
     public static float Drive(BotSkill skill) => skill switch { BotSkill.Easy => 0.3f, BotSkill.Hard => 0.9f, _ => 0.6f };
