@@ -1,5 +1,7 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
+using Kickabout.Game;
+using Kickabout.Net.Lobby;
 
 namespace Kickabout.Characters.Bots;
 
@@ -11,12 +13,20 @@ public enum BotSkill
     Hard,
 }
 
-/// <summary>The bots' skill for this run, from the setting <c>Bots:Skill</c> (easy, normal, hard or 0–2; normal when unset).</summary>
+/// <summary>
+/// The bots' skill: in a room, the room's own (chosen on the create form, read by the master,
+/// whose bots these are); otherwise the setting <c>Bots:Skill</c> (easy, normal, hard or 0–2;
+/// normal when unset).
+/// </summary>
 public static class BotSkills
 {
     public const string Setting = "Bots:Skill";
 
-    public static BotSkill Current => Parse(AppSettings.Get(Setting, ""));
+    public static BotSkill Current =>
+        RoundNetwork.Current is { InRoom: true } room && room.RoomProperty(RoomKeys.BotSkill) is string chosen ? Parse(chosen) : Local;
+
+    /// <summary>This game's own setting, whatever room it is in.</summary>
+    public static BotSkill Local => Parse(AppSettings.Get(Setting, ""));
 
     /// <summary>
     /// The autopilot stands in for a player who knows the game, so unattended runs exercise the
