@@ -42,7 +42,7 @@ public sealed class WipeoutRulesTests : RoundTestBase
     }
 
     [Fact]
-    public void With_three_characters_the_round_ends_as_the_second_falls_and_the_survivor_outscores_the_fallen()
+    public void With_three_characters_the_round_ends_a_moment_after_the_second_falls_and_the_survivor_outscores_the_fallen()
     {
         KnockOutYard.Floor();
         KnockOut();
@@ -62,9 +62,15 @@ public sealed class WipeoutRulesTests : RoundTestBase
         while (second.active && frames++ < 5 * FramesPerSecond)
         {
             Step();
-            Assert.Equal(!second.active, round.isOver);
+            Assert.False(round.isOver);
         }
+        // The survivor is named for a moment, banking no more time, and then the results come.
+        int banked = player.score;
+        int named = 0;
+        while (!round.isOver && named++ < 5 * FramesPerSecond) Step();
         Assert.True(round.isOver);
+        Assert.InRange(named / (float)FramesPerSecond, WipeoutLevelController.StandingSeconds - 0.2f, WipeoutLevelController.StandingSeconds + 0.3f);
+        Assert.Equal(banked, player.score);
 
         // The last to fall may have lasted into the same second as the survivor: a tie, and ties win.
         Assert.True(player.score >= second.score, player.score + " vs " + second.score);

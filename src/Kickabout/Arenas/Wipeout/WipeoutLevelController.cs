@@ -14,7 +14,8 @@ namespace Kickabout.Arenas.Wipeout;
 /// The knock-out rules: the sweepers start turning at "GO!" on every client, the floor plates
 /// drop one by one, a character that falls is out for the rest of the round, and every character
 /// still in play earns a point a second, so a score is the time survived. The round ends when at
-/// most one character is left (or when the clock runs out). In a room the master client drops the
+/// most one character is left (or when the clock runs out), a moment after the last one standing
+/// is named. In a room the master client drops the
 /// plates, hands out the points and decides the end; members report their falls to it. Main
 /// thread only.
 /// </summary>
@@ -77,7 +78,7 @@ public sealed class WipeoutLevelController : LevelController
         var network = RoundNetwork.Current;
         if (network.IsConnected && !network.IsMasterClient) return;
         // The clock ticks once more after the level has ended the round; the results are already out.
-        if (GameManager.Instance is { isOver: true }) return;
+        if (GameManager.Instance is { isOver: true } || _decided) return;
         foreach (var character in GameObject.FindObjectsOfType<PlayerController>())
         {
             if (character.active) character.AddScore(1);
@@ -142,12 +143,29 @@ public sealed class WipeoutLevelController : LevelController
             if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCWipeOut), RpcTarget.MasterClient);
             return;
         }
+        if (_decided) return;
         int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active);
         if (left > 1) return;
         var round = GameManager.Instance;
         if (round == null || round.isOver) return;
+        _decided = true;
         Log.Info("[Wipeout] " + left + " left in play: the round is over");
-        round.TimeOver(true);
+        // The last one standing is named on every screen before the results cover it.
+        if (left == 1 && standingSeconds > 0f) StartRoutine(EndAfterTheBanner(round));
+        else round.TimeOver(true);
+    }
+
+    /// <summary>Seconds between the last but one falling and the results, while the survivor is named.</summary>
+    public float standingSeconds = StandingSeconds;
+
+    public const float StandingSeconds = 2.5f;
+
+    [NotCopied] private bool _decided;
+
+    private IEnumerator EndAfterTheBanner(GameManager round)
+    {
+        yield return new WaitForSeconds(standingSeconds);
+        if (round.IsAlive && !round.isOver) round.TimeOver(true);
     }
 
     /// <summary>A member's character went out.</summary>
