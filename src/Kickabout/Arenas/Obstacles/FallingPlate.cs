@@ -30,15 +30,19 @@ public sealed class FallingPlate : Behaviour
     public bool IsWarned => _warned || IsFalling;
 
     /// <summary>How far the look shakes either way while warned (m).</summary>
-    public const float ShakeAmplitude = 0.07f;
+    public const float ShakeAmplitude = 0.1f;
 
     /// <summary>The glow a warned plate pulses with.</summary>
-    public static readonly Color WarningGlow = new(0.55f, 0.18f, 0.05f);
+    public static readonly Color WarningGlow = new(0.35f, 0.08f, 0.02f);
+
+    /// <summary>The colour a warned plate flashes towards: a deep red that reads on every pastel tier.</summary>
+    public static readonly Color WarningColour = Color.FromHex("#D93A3A");
 
     [NotCopied] private bool _warned;
     [NotCopied] private Transform? _look;
     [NotCopied] private Vector3 _lookHome;
     [NotCopied] private Material? _glowing;
+    [NotCopied] private Color _colour;
     [NotCopied] private float _warnedFor;
 
     /// <summary>
@@ -56,7 +60,11 @@ public sealed class FallingPlate : Behaviour
             _lookHome = _look.LocalPosition;
             // Plates of a colour share one material: the glow goes on this plate's own copy.
             var renderer = _look.GetComponent<MeshRenderer>();
-            if (renderer?.Material != null) renderer.Material = _glowing = renderer.Material.Clone();
+            if (renderer?.Material != null)
+            {
+                renderer.Material = _glowing = renderer.Material.Clone();
+                _colour = _glowing.BaseColor;
+            }
         }
         _view ??= GetComponent<NetView>();
         if (notify && NetworkService.InRoom && _view != null)
@@ -120,7 +128,12 @@ public sealed class FallingPlate : Behaviour
             float a = ShakeAmplitude * (0.4f + 0.6f * urgency);
             _look.LocalPosition = _lookHome + new Vector3(MathF.Sin(phase) * a, 0f, MathF.Cos(phase * 1.3f) * a);
         }
-        if (_glowing != null) _glowing.Emission = WarningGlow * (0.5f + 0.5f * MathF.Sin(phase * 0.5f)) * (0.5f + 0.5f * urgency);
+        if (_glowing != null)
+        {
+            float pulse = (0.5f + 0.5f * MathF.Sin(phase * 0.5f)) * (0.5f + 0.5f * urgency);
+            _glowing.BaseColor = Color.Lerp(_colour, WarningColour, pulse * 0.8f);
+            _glowing.Emission = WarningGlow * pulse;
+        }
     }
 
     /// <summary><see cref="Fall"/> with notification, for events wired up in a scene.</summary>
