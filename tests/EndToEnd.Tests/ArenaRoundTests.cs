@@ -20,7 +20,8 @@ public class ArenaRoundTests
     public void An_autopilot_round_plays_to_the_results_and_returns_to_the_menu(string scene, string id)
     {
         using var game = new GameProcess();
-        var (code, output, err) = game.Run("--headless", "--scene", scene, "--autopilot", "--frames", "5400", Seed, "--Consent:Answer=yes");
+        // Two minutes of frames: a knock-out round with bots that keep their feet runs until the floor is gone.
+        var (code, output, err) = game.Run("--headless", "--scene", scene, "--autopilot", "--frames", "7200", Seed, "--Consent:Answer=yes");
         Assert.True(code == 0, err);
         Assert.Contains("[Launch] Starting level " + id + " from the command line", output);
         var results = Regex.Match(output, @"\[GameManager\] (Score|Results): (?<list>.*) -> (?<result>won|lost)");

@@ -100,6 +100,7 @@ public sealed class CameraController : Behaviour
     /// <summary>Follows <paramref name="t"/> from now on, jumping to it and taking its facing (tilted down by <see cref="startPitch"/>) at once.</summary>
     public void SetTarget(Transform t)
     {
+        ShowBody();
         target = t;
         targetRigidbody = t.GetComponent<Rigidbody>();
         Transform.Position = t.Position;
@@ -152,6 +153,7 @@ public sealed class CameraController : Behaviour
             // Nothing to keep clear of (a watched spot): the camera stands where it is wanted.
             cameraHolder.LocalPosition = new Vector3(0, 1, -currentDistance);
             _heldDistance = -1f;
+            ShowBody();
         }
         ShakeStep(dt);
     }
@@ -229,6 +231,43 @@ public sealed class CameraController : Behaviour
             _heldDistance = Spring.Step(_heldDistance, allowed, ref _heldVelocity, 4f * smoothTime, dt);
         }
         cameraHolder.Position = origin + direction * _heldDistance;
+        TurnOutOfCramp(origin, direction, allowed, full, dt);
+        HideBodyWhenClose(_heldDistance);
+    }
+
+    /// <summary>Closer than this to the head (m), the character fills the view: the rig turns towards open space.</summary>
+    public const float CrampedDistance = 1.8f;
+
+    /// <summary>How fast the rig turns out of a cramped spot (degrees per second).</summary>
+    public const float CrampTurnSpeed = 120f;
+
+    // Smaller turns first: of two equally open ways the nearer one wins.
+    private static readonly float[] CrampTurns = { 45f, -45f, 90f, -90f, 135f, -135f, 180f };
+
+    /// <summary>
+    /// Backed into a net or a corner, the camera can only stand right behind the head. The rig
+    /// then turns, at <see cref="CrampTurnSpeed"/>, towards the side with the most room, so the
+    /// view swings round to look at the character from the open side.
+    /// </summary>
+    private void TurnOutOfCramp(Vector3 origin, Vector3 direction, float allowed, float full, float dt)
+    {
+        if (allowed >= CrampedDistance || full <= CrampedDistance) return;
+        // From inside something every way looks open: stay put.
+        if (Physics.OverlapSphere(origin, CollisionRadius * 0.5f, _overlaps, obsticlesLayer) > 0) return;
+        float best = allowed + 0.5f, bestTurn = 0f;
+        foreach (float turn in CrampTurns)
+        {
+            var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn / AngleMath.Rad2Deg));
+            float clear = Physics.SphereCast(origin, CollisionRadius, turned, out var hit, full, obsticlesLayer) ? hit.Distance - CollisionMargin : full;
+            if (clear > best)
+            {
+                best = clear;
+                bestTurn = turn;
+            }
+        }
+        if (bestTurn == 0f) return;
+        // The direction is the camera's, behind the head: turning it by +a turns the rig's yaw by +a too.
+        targetRotation.Y += MathF.Sign(bestTurn) * MathF.Min(MathF.Abs(bestTurn), CrampTurnSpeed * dt);
     }
 
     /// <summary>Radius of the sphere swept for the camera (m): wider than the near plane's corners.</summary>
@@ -239,6 +278,43 @@ public sealed class CameraController : Behaviour
 
     /// <summary>The closest the camera comes to the character's head when pulled in (m).</summary>
     public const float MinDistance = 0.4f;
+
+    /// <summary>Nearer than this to the head (m) the camera would look through the character's own body: it is hidden.</summary>
+    public const float HideBodyDistance = 1.3f;
+
+    [NotCopied] private readonly List<MeshRenderer> _meshes = new();
+    [NotCopied] private readonly List<SkinnedMeshRenderer> _skins = new();
+    [NotCopied] private readonly List<Behaviour> _hidden = new();
+
+    /// <summary>True while the followed character's body is hidden because the camera is right at its head.</summary>
+    public bool BodyHidden => _hidden.Count > 0;
+
+    private void HideBodyWhenClose(float distance)
+    {
+        // A little slack so a camera resting at the threshold does not flicker the body.
+        bool hide = distance < HideBodyDistance || (BodyHidden && distance < HideBodyDistance + 0.2f);
+        if (!hide)
+        {
+            ShowBody();
+            return;
+        }
+        if (BodyHidden || target == null) return;
+        target.GetComponentsInChildren(_meshes);
+        target.GetComponentsInChildren(_skins);
+        foreach (var m in _meshes) _hidden.Add(m);
+        foreach (var m in _skins) _hidden.Add(m);
+        foreach (var b in _hidden) b.Enabled = false;
+        _meshes.Clear();
+        _skins.Clear();
+    }
+
+    // Only what was hidden here comes back: anything else keeps the state its owner gave it.
+    private void ShowBody()
+    {
+        foreach (var b in _hidden)
+            if (b.IsAlive) b.Enabled = true;
+        _hidden.Clear();
+    }
 
     [NotCopied] private float _heldDistance = -1f;
     [NotCopied] private float _heldVelocity;

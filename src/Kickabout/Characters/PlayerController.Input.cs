@@ -17,6 +17,9 @@ public partial class PlayerController
     public const string HitParameter = "Hit";
     public const string StunnedParameter = "Stunned";
 
+    /// <summary>Upward speed (m/s) below which a character back on its feet has landed; a rising jump is faster.</summary>
+    public const float LandingRiseSpeed = 1f;
+
     [NotCopied] private CharacterCommand _command;
     [NotCopied] private CharacterCommand _previousCommand;
 
@@ -26,7 +29,6 @@ public partial class PlayerController
         if (!mine) return;
         GetInput();
         bool grounded = IsGrounded;
-        if (rigidbody != null) rigidbody.Drag = grounded ? 2f : 0f;
         UpdateAirborne(grounded);
         UpdateAnimator();
         Audio.CharacterSounds.Update(this, grounded);
@@ -127,18 +129,22 @@ public partial class PlayerController
         jumpLockRoutine = null;
     }
 
-    private void UpdateAirborne(bool grounded)
+    /// <summary>Ground drag on the feet, extra gravity in the air; bots call it too, so they run and jump as players do.</summary>
+    protected void UpdateAirborne(bool grounded)
     {
         var anim = animator;
         anim?.SetBool(JumpingParameter, !grounded);
         var rb = rigidbody;
         if (rb == null) return;
+        rb.Drag = grounded ? 2f : 0f;
         if (!grounded)
         {
             if (anim != null) anim.SetFloat(JumpParameter, anim.GetFloat(JumpParameter) - 5f * Time.Delta);
             rb.AddForce(Physics.Gravity * gravityMultipier, ForceMode.Acceleration);
         }
-        else if (!landed && rb.Velocity.Y >= 0f)
+        // A jump still rising past something low (a sweeper arm under the feet) has not landed:
+        // only a stopped fall has.
+        else if (!landed && rb.Velocity.Y is >= 0f and < LandingRiseSpeed)
         {
             landed = true;
             var v = rb.Velocity;

@@ -20,6 +20,9 @@ public sealed class ArenaCameraTests : GameTestBase
         { "Soccer", new Vector3(0f, -2f, 9.3f), 180f, 28f },    // back to the stands
         { "Soccer", new Vector3(0f, -2f, 9.3f), 180f, 60f },    // back to the stands, looking down
         { "Soccer", new Vector3(15.4f, -2f, 0f), -90f, 28f },   // in the goal mouth, net behind
+        { "Soccer", new Vector3(17.2f, -2f, 0.8f), -90f, 28f }, // backed into the net, facing out
+        { "Soccer", new Vector3(-17.2f, -2f, -1.5f), 90f, 12f }, // the other net, in its corner
+        { "Soccer", new Vector3(-17.2f, -2f, 0f), 180f, 28f },  // in the net, side on
         { "Soccer", new Vector3(-15.3f, -2f, -9.3f), 45f, 10f }, // corner flag
         { "Wipeout", new Vector3(1.99f, 0f, 1.15f), 60f, 28f },  // pillar behind, between the high sweeper's arms
         { "Wipeout", new Vector3(0f, -5f, 2.3f), 0f, 28f },     // middle tier, pillar and top tier above
@@ -36,6 +39,7 @@ public sealed class ArenaCameraTests : GameTestBase
         var target = new GameObject("Character");
         target.Transform.Position = feet;
         target.Transform.Rotation = EulerAngles3.ToQuaternion(new Vector3(0f, yaw, 0f));
+        var body = new GameObject("Body", target.Transform).AddComponent<Kickabout.Engine.Rendering.MeshRenderer>();
         var rig = PlayerCameraRig.Build(zoom: 8f);
         rig.SetTarget(target.Transform);
         rig.targetRotation.X = pitch;
@@ -51,5 +55,10 @@ public sealed class ArenaCameraTests : GameTestBase
         // Pulled in only as far as needed: the character stays in front of the camera, not behind it.
         var toHead = feet + rig.offset - camera.Position;
         Assert.True(Vector3.Dot(toHead, camera.Forward) > 0f, "the character is in front of the camera");
+        // And the character does not fill the view: a cramped camera turns to the open side, and
+        // where there is none the body it would look through is hidden (and only then).
+        float distance = toHead.Length();
+        Assert.True(distance >= CameraController.HideBodyDistance || !body.Enabled, $"camera {distance:0.00} m from the head, body shown");
+        Assert.True(distance < CameraController.HideBodyDistance + 0.2f || body.Enabled, $"camera {distance:0.00} m from the head, body hidden");
     }
 }

@@ -42,12 +42,15 @@ public sealed class RoundFeedbackTests : GameTestBase
     }
 
     [Fact]
-    public void In_the_knock_out_the_local_player_going_out_shows_OUT_and_a_bot_does_not()
+    public void In_the_knock_out_a_bot_going_out_names_the_last_one_standing_and_the_local_player_going_out_shows_OUT()
     {
         var (_, player, bot) = Round(ScoreFeedback.None, knockOut: true);
-        bot.SetActive(false, false);
         Step();
         Assert.Null(Banner.Instance!.Showing);
+        bot.SetActive(false, false);
+        Step();
+        // With the bot out the player is the only one left, named at once, before any results.
+        Assert.Equal(player.GameObject.Name, Banner.Instance.Showing);
         player.SetActive(false, false);
         Step();
         Assert.Equal("OUT!", Banner.Instance.Showing);

@@ -13,6 +13,8 @@ public sealed class RoundMemoryTests : FlowTestBase
     {
         Setting("Round:Time", "2");
         Setting("Game:Seed", "7");
+        // The knock-out has no clock to run out: its floor goes in seconds, so its round ends as quickly.
+        Setting("Wipeout:PlatesTimeOut", "0.05");
         OpenMenu();
         string[] levels = ["spinner", "wipeout", "fruits", "soccer"];
         var heap = new List<long>();

@@ -39,7 +39,7 @@ public sealed class WipeoutRoomTests : GameTestBase
 
         theirs.SetActive(false, sync: false);
         Assert.True(member.Rpc("RPCWipeOut", RpcTarget.MasterClient));
-        room.StepUntil(() => round.isOver, maxFrames: 20);
+        room.StepUntil(() => round.isOver, maxFrames: 20 + (int)(WipeoutLevelController.StandingSeconds / TwoPlayerRoom.Step));
         Assert.True(survivor.active);
         Assert.Same(level, WipeoutLevelController.Instance);
     }

@@ -13,18 +13,21 @@ namespace Kickabout.Game.Tests.Levels;
 /// <summary>The knock-out rules offline, on real characters that really fall.</summary>
 public sealed class WipeoutRulesTests : RoundTestBase
 {
-    private static WipeoutLevelController KnockOut(float platesTimeOut = 1f, int plates = 0)
+    private static WipeoutLevelController KnockOut(float platesTimeOut = 1f, int plates = 0, float warning = 0f)
     {
         var go = new GameObject("Level Controller");
         go.SetActive(false);
         var level = go.AddComponent<WipeoutLevelController>();
         level.platesTimeOut = platesTimeOut;
+        level.plateWarning = warning;
         for (int i = 0; i < plates; i++)
         {
             var plate = new GameObject("Plate " + i);
             plate.Transform.Position = new Vector3(i * 3f, -30f, 0f);
             plate.AddComponent<Rigidbody>().IsKinematic = true;
             plate.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 2f);
+            var look = new GameObject("Look", plate.Transform);
+            look.AddComponent<Kickabout.Engine.Rendering.MeshRenderer>().Material = Kickabout.Arenas.ArenaKit.Paint("#FF9CC2");
             level.plates.Add(plate.AddComponent<FallingPlate>());
         }
         var sweeper = new GameObject("Sweeper");
@@ -39,7 +42,7 @@ public sealed class WipeoutRulesTests : RoundTestBase
     }
 
     [Fact]
-    public void With_three_characters_the_round_ends_as_the_second_falls_and_the_survivor_outscores_the_fallen()
+    public void With_three_characters_the_round_ends_a_moment_after_the_second_falls_and_the_survivor_outscores_the_fallen()
     {
         KnockOutYard.Floor();
         KnockOut();
@@ -59,9 +62,15 @@ public sealed class WipeoutRulesTests : RoundTestBase
         while (second.active && frames++ < 5 * FramesPerSecond)
         {
             Step();
-            Assert.Equal(!second.active, round.isOver);
+            Assert.False(round.isOver);
         }
+        // The survivor is named for a moment, banking no more time, and then the results come.
+        int banked = player.score;
+        int named = 0;
+        while (!round.isOver && named++ < 5 * FramesPerSecond) Step();
         Assert.True(round.isOver);
+        Assert.InRange(named / (float)FramesPerSecond, WipeoutLevelController.StandingSeconds - 0.2f, WipeoutLevelController.StandingSeconds + 0.3f);
+        Assert.Equal(banked, player.score);
 
         // The last to fall may have lasted into the same second as the survivor: a tie, and ties win.
         Assert.True(player.score >= second.score, player.score + " vs " + second.score);
@@ -129,6 +138,41 @@ public sealed class WipeoutRulesTests : RoundTestBase
         Assert.Equal(new[] { 1, 2, 3, 3 }, falling);
         Assert.Empty(level.plates);
         Assert.All(turned, t => Assert.Equal(45f, t, 1f));
+    }
+
+    [Fact]
+    public void With_a_warning_each_plate_leaves_the_standing_list_and_trembles_at_the_interval_and_drops_when_its_warning_is_over()
+    {
+        var level = KnockOut(platesTimeOut: 0.5f, plates: 3, warning: 1f);
+        var plates = level.plates.ToList();
+        var looks = plates.Select(p => p.Transform.GetChild(0)).ToList();
+        var shared = looks[0].GetComponent<Kickabout.Engine.Rendering.MeshRenderer>()!.Material;
+        Round(time: 30, timeFlows: -1);
+        Step(3 * FramesPerSecond + FramesPerSecond / 4);
+
+        var warned = new List<int>();
+        var falling = new List<int>();
+        var standing = new List<int>();
+        bool shook = false;
+        for (int half = 1; half <= 5; half++)
+        {
+            for (int f = 0; f < FramesPerSecond / 2; f++)
+            {
+                Step();
+                shook |= looks.Any(l => l.LocalPosition != Vector3.Zero && !l.GetComponentInParent<FallingPlate>()!.IsFalling);
+            }
+            warned.Add(plates.Count(p => p.IsWarned));
+            falling.Add(plates.Count(p => p.IsFalling));
+            standing.Add(level.plates.Count);
+        }
+        // Picked every half second as before; each drops a second after its warning started.
+        Assert.Equal(new[] { 1, 2, 3, 3, 3 }, warned);
+        Assert.Equal(new[] { 0, 0, 1, 2, 3 }, falling);
+        Assert.Equal(new[] { 2, 1, 0, 0, 0 }, standing);
+        Assert.True(shook, "a warned plate trembles");
+        // The glow is on each plate's own material, not on the colour every plate shares.
+        Assert.Equal(Color.Black, shared!.Emission);
+        Assert.All(looks, l => Assert.NotSame(shared, l.GetComponent<Kickabout.Engine.Rendering.MeshRenderer>()!.Material));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class FallingPlateRoomTests : GameTestBase
     private const int PlateViewId = 100;
 
     [Fact]
-    public void A_plate_dropped_by_the_master_falls_for_every_member_and_a_member_cannot_drop_one()
+    public void A_plate_warned_and_dropped_by_the_master_trembles_and_falls_for_every_member_and_a_member_can_do_neither()
     {
         using var log = new LogCapture();
         var plate = ScenePlate();
@@ -38,7 +38,13 @@ public sealed class FallingPlateRoomTests : GameTestBase
         Assert.True(theirView.Rpc("RPCFall", RpcTarget.MasterClient));
         room.StepUntil(() => log.Messages.Any(m => m.Contains("RPCFall") && m.Contains("ignored")));
         Assert.False(plate.IsFalling);
+        Assert.True(theirView.Rpc("RPCWarn", RpcTarget.MasterClient));
+        room.StepUntil(() => log.Messages.Any(m => m.Contains("RPCWarn") && m.Contains("ignored")));
+        Assert.False(plate.IsWarned);
 
+        plate.Warn(notify: true);
+        room.StepUntil(() => theirPlate.IsWarned);
+        Assert.False(theirPlate.IsFalling);
         plate.Fall(notify: true);
         Assert.True(plate.IsFalling);
         room.StepUntil(() => theirPlate.IsFalling);

@@ -47,6 +47,8 @@ public sealed class RoundFeedback : Behaviour
     private readonly Dictionary<PlayerController, Watch> _watch = new();
     private int _animatorsSeen = -1;
     private bool _roundOverShown;
+    private bool _standingShown;
+    private int _outs;
 
     protected override void Start()
     {
@@ -73,7 +75,28 @@ public sealed class RoundFeedback : Behaviour
             }
             Observe(c, w, dt);
         }
+        if (knockOut && !_standingShown && _outs > 0) NameTheLastOneStanding();
         if (round is { isOver: true } && !_roundOverShown) OnRoundOver();
+    }
+
+    // Named as soon as one is left, on every screen: the results follow a moment later.
+    private void NameTheLastOneStanding()
+    {
+        PlayerController? last = null;
+        int standing = 0, known = 0;
+        for (int i = 0; i < _characters.Count; i++)
+        {
+            var c = _characters[i];
+            if (!c.IsAlive) continue;
+            known++;
+            if (!c.active) continue;
+            standing++;
+            last = c;
+        }
+        if (standing != 1 || known < 2 || last == null) return;
+        _standingShown = true;
+        ArenaEffects.ConfettiAt(last.Transform.Position + new Vector3(0f, 1f, 0f));
+        Banner.Instance?.Show(last.GameObject.Name, UiStyle.Lemon, "is the last one standing!");
     }
 
     private void Observe(PlayerController c, Watch w, float dt)
@@ -86,7 +109,11 @@ public sealed class RoundFeedback : Behaviour
             w.Score = c.score;
             w.Active = active;
         }
-        if (w.Active && !active && knockOut) OnOut(c);
+        if (w.Active && !active && knockOut)
+        {
+            _outs++;
+            OnOut(c);
+        }
         w.Active = active;
         if (c.score != w.Score)
         {
@@ -158,9 +185,8 @@ public sealed class RoundFeedback : Behaviour
             if (!c.IsAlive) continue;
             if (knockOut ? c.active && (winner == null || !winner.active) : winner == null || c.score > winner.score) winner = c;
         }
-        if (winner == null) return;
+        if (winner == null || _standingShown) return;
         ArenaEffects.ConfettiAt(winner.Transform.Position + new Vector3(0f, 1f, 0f));
-        if (knockOut && winner.active) Banner.Instance?.Show(winner.GameObject.Name, UiStyle.Lemon, "is the last one standing!");
     }
 
     private void Refresh()

@@ -45,14 +45,15 @@ public sealed class FruitsLevelController : LevelController
 
     /// <summary>
     /// Bots go for the nearest free fruit as often as their skill says (otherwise they wander);
-    /// the autopilot always does.
+    /// the autopilot always does, and races only for fruit it can reach first.
     /// </summary>
     public override bool Steer(PlayerController character, Action jump)
     {
         if (!_chases.TryGetValue(character, out var chase))
         {
-            var skill = character is Characters.Bots.BotScript ? Characters.Bots.BotSkills.Current : Characters.Bots.BotSkill.Hard;
-            chase = new FruitChase(character is Characters.Bots.BotScript ? Characters.Bots.BotSkills.Drive(skill) : 1f, Characters.Bots.BotSkills.ReplanSeconds(skill));
+            var skill = Characters.Bots.BotSkills.For(character);
+            bool bot = character is Characters.Bots.BotScript;
+            chase = new FruitChase(bot ? Characters.Bots.BotSkills.Drive(skill) : 1f, Characters.Bots.BotSkills.ReplanSeconds(skill), races: !bot);
             _chases[character] = chase;
         }
         return chase.Step(character, pool);

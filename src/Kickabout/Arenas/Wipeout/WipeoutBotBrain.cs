@@ -9,17 +9,16 @@ namespace Kickabout.Arenas.Wipeout;
 
 /// <summary>
 /// How a computer-driven character plays the knock-out arena. The walkable floor is the plates
-/// still standing (the level's list loses each plate as it drops), so every look picks a plate
-/// on the character's own tier that is reached over standing plates, well inside the tier and
-/// out of the high sweeper's reach, and walks there plate by plate; a dropped plate on the way
-/// makes it look again at once. It jumps a low sweeper arm it sees coming. How often it looks
-/// and how often it sees the arm in time come from its skill. Main thread only.
+/// still standing and not trembling (the level's list loses each plate as its warning starts,
+/// and a bot on a trembling plate leaves it at once), so every look picks a plate on the
+/// character's own tier that is reached over standing plates, well inside the tier, away from
+/// the others and out of the high sweeper's reach, and walks there plate by plate; a dropped
+/// plate on the way makes it look again at once. It jumps a low sweeper arm it sees coming,
+/// timed so the arm passes under the top of the jump. How often it looks and how often it sees
+/// the arm in time come from its skill. Main thread only.
 /// </summary>
 public sealed class WipeoutBotBrain
 {
-    /// <summary>Seconds before a low arm arrives that a bot jumps.</summary>
-    public const float JumpLead = 0.22f;
-
     /// <summary>Radius on the top tier inside which the high sweeper can hit (m), with room for the body.</summary>
     public const float HighSweeperClearance = 6.55f + 0.6f;
 
@@ -51,6 +50,7 @@ public sealed class WipeoutBotBrain
     public void Step(PlayerController character, WipeoutLevelController level, Action jump, IReadOnlyCollection<WipeoutBotBrain> others)
     {
         if (!character.active) return;
+        _allPlates ??= new List<FallingPlate>(level.plates);
         var feet = character.Transform.Position;
         var plates = level.plates;
         bool floorChanged = plates.Count != _standingSeen;
@@ -67,14 +67,40 @@ public sealed class WipeoutBotBrain
         if (_goAt < 0 && level.wipes.Count > 0 && level.wipes[0] is { Enabled: true }) _goAt = Time.Elapsed;
         bool settled = _goAt >= 0 && Time.Elapsed - _goAt >= WipeoutStarts.SafeSeconds - 0.5f;
         // Stood still for the jump: a running jump carries on for metres, often off the plates.
-        if (!_braking && settled) Walk(character, feet);
+        // Waiting (for the start or for an arm) on a plate about to drop ends in the void: leaving it comes first.
+        if (OnWarnedPlate(feet) || (settled && !_braking)) Walk(character, feet);
     }
 
     private bool _braking;
+
+    // Every plate the arena started with: the level's list loses a plate as its warning starts.
+    private List<FallingPlate>? _allPlates;
+
+    private bool OnWarnedPlate(Vector3 feet)
+    {
+        if (_allPlates == null) return false;
+        foreach (var plate in _allPlates)
+        {
+            if (plate == null || !plate.IsAlive || !plate.IsWarned) continue;
+            var p = plate.Transform.Position;
+            float below = feet.Y - p.Y;
+            if (below is > -0.5f and < 1.5f && Flat(p - feet) < WipeoutArena.PlateRadius) return true;
+        }
+        return false;
+    }
+
     private double _goAt = -1;
 
-    /// <summary>Seconds before a low arm arrives that a bot that has seen it stops running, to jump from a stand.</summary>
-    public const float BrakeLead = 1.2f;
+    /// <summary>Seconds before a low arm passes that a bot that has seen it stops running, to jump from a stand.</summary>
+    public const float BrakeLead = 1.4f;
+
+    /// <summary>Seconds from take-off to the top of <paramref name="character"/>'s jump, with its extra gravity in the air.</summary>
+    public static float JumpPeakSeconds(PlayerController character)
+    {
+        float mass = character.rigidbody?.Mass ?? 1f;
+        float gravity = MathF.Abs(Kickabout.Engine.Physics.Physics.Gravity.Y) * (1f + character.gravityMultipier);
+        return gravity > 0f ? character.jumpForce / mass / gravity : 0f;
+    }
 
     private void Walk(PlayerController character, Vector3 feet)
     {
@@ -98,16 +124,17 @@ public sealed class WipeoutBotBrain
             float yaw = EulerAngles3.FromQuaternion(sweeper.Transform.Rotation).Y;
             float angle = MathF.Atan2(feet.X, feet.Z) * 180f / MathF.PI;
             float spacing = 360f / shape.Arms;
-            // Degrees the nearest arm still has to turn to reach the character.
+            // Degrees the nearest arm's centre line still has to turn to pass under the character.
             float behind = Mod(sweeper.speed > 0f ? angle - yaw : yaw - angle, spacing);
-            // A little of the arm's thickness: it touches before its centre line arrives.
-            float seconds = (behind - 0.5f / radius * 180f / MathF.PI) / MathF.Abs(sweeper.speed);
+            float seconds = behind / MathF.Abs(sweeper.speed);
             // A new arm on its way (the time to the next one jumped up): does the bot see this one coming?
             if (seconds > _armSeconds[i] + 0.2f)
                 _armNoticed[i] = GameRandom.Range(0f, 1f) < BotSkills.Awareness(_skill);
             _armSeconds[i] = seconds;
             if (_armNoticed[i] && seconds is > 0f and < BrakeLead) _braking = true;
-            if (_armNoticed[i] && seconds is > 0f and < JumpLead && Time.Elapsed - _jumpedAt > 0.6)
+            // The arm passes under at the top of the jump, where the feet are highest and the
+            // contact solver, which reaches a little ahead of a fast arm, finds nothing to push.
+            if (_armNoticed[i] && seconds is > 0f && seconds < JumpPeakSeconds(character) && Time.Elapsed - _jumpedAt > 0.6)
             {
                 _jumpedAt = Time.Elapsed;
                 jump();
@@ -141,7 +168,7 @@ public sealed class WipeoutBotBrain
             {
                 if (j == at) continue;
                 var q = plates[j].Transform.Position;
-                if (MathF.Abs(q.Y - tierY) > 0.5f || Flat(q - p) > link || plates[j].IsFalling) continue;
+                if (MathF.Abs(q.Y - tierY) > 0.5f || Flat(q - p) > link || plates[j].IsWarned) continue;
                 neighbours++;
                 if (_cameFrom.ContainsKey(j)) continue;
                 _cameFrom[j] = at;
@@ -153,7 +180,11 @@ public sealed class WipeoutBotBrain
             if (tier == 0 && radius < HighSweeperClearance + 0.6f) score -= 5f;           // under the high sweeper
             // Crowding a plate another character is heading for ends in shoves.
             foreach (var other in others)
-                if (other != this && other._goal == plates[at]) score -= 3f;
+            {
+                if (other == this || other._goal == null) continue;
+                if (other._goal == plates[at]) score -= 3f;
+                else if (Flat(other._goal.Transform.Position - p) < link) score -= 1.5f;
+            }
             score += GameRandom.Range(0f, _skill == BotSkill.Easy ? 6f : _skill == BotSkill.Normal ? 2.5f : 1f);
             if (score > bestScore)
             {
@@ -180,7 +211,7 @@ public sealed class WipeoutBotBrain
         for (int i = 0; i < plates.Count; i++)
         {
             var plate = plates[i];
-            if (plate == null || !plate.IsAlive || plate.IsFalling) continue;
+            if (plate == null || !plate.IsAlive || plate.IsWarned) continue;
             var p = plate.Transform.Position;
             float below = feet.Y - p.Y;
             if (below < -0.5f || below > 4f) continue;

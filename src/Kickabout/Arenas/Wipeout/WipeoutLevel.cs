@@ -16,6 +16,9 @@ public static class WipeoutLevel
     /// <summary>Seconds between plate drops; the setting <c>Wipeout:PlatesTimeOut</c> changes it.</summary>
     public const float PlatesTimeOut = 0.75f;
 
+    /// <summary>Seconds a plate trembles before it drops; the setting <c>Wipeout:PlateWarning</c> changes it.</summary>
+    public const float PlateWarning = 1.5f;
+
     /// <summary>
     /// The clock shows the second being played: it starts at 1 (a clock at 0 would end the round
     /// at once) and counts up, in step with the point each survivor earns a second.
@@ -29,6 +32,7 @@ public static class WipeoutLevel
         {
             level.plates = new List<FallingPlate>(layout.Plates);
             level.platesTimeOut = Math.Max(0.05f, AppSettings.GetFloat("Wipeout:PlatesTimeOut", PlatesTimeOut));
+            level.plateWarning = Math.Max(0f, AppSettings.GetFloat("Wipeout:PlateWarning", PlateWarning));
             level.deadPoint = layout.DeadPoint;
             level.wipes = new List<PhysicsRotation>(layout.Sweepers);
             level.sweeperShapes = new List<SweeperShape>(layout.SweeperShapes);

@@ -14,7 +14,8 @@ namespace Kickabout.Arenas.Wipeout;
 /// The knock-out rules: the sweepers start turning at "GO!" on every client, the floor plates
 /// drop one by one, a character that falls is out for the rest of the round, and every character
 /// still in play earns a point a second, so a score is the time survived. The round ends when at
-/// most one character is left (or when the clock runs out). In a room the master client drops the
+/// most one character is left (or when the clock runs out), a moment after the last one standing
+/// is named. In a room the master client drops the
 /// plates, hands out the points and decides the end; members report their falls to it. Main
 /// thread only.
 /// </summary>
@@ -32,6 +33,9 @@ public sealed class WipeoutLevelController : LevelController
 
     /// <summary>Seconds of game time between two plate drops.</summary>
     public float platesTimeOut = 1f;
+
+    /// <summary>Seconds a plate trembles before it drops, so whoever stands on it can step off; 0 drops at once.</summary>
+    public float plateWarning;
 
     /// <summary>What the camera looks at once the local player is out.</summary>
     public Transform? deadPoint;
@@ -53,7 +57,13 @@ public sealed class WipeoutLevelController : LevelController
     /// simulates itself); at their constant speeds the copies stay within the message latency of
     /// each other.
     /// </summary>
-    public override void StartGameLocally() => TurnSweepers();
+    public override void StartGameLocally()
+    {
+        _goAt = Time.Elapsed;
+        TurnSweepers();
+    }
+
+    [NotCopied] private double _goAt = -1;
 
     /// <summary>Starts dropping plates (master client or offline) and turning the sweepers.</summary>
     public override void StartGame()
@@ -68,7 +78,7 @@ public sealed class WipeoutLevelController : LevelController
         var network = RoundNetwork.Current;
         if (network.IsConnected && !network.IsMasterClient) return;
         // The clock ticks once more after the level has ended the round; the results are already out.
-        if (GameManager.Instance is { isOver: true }) return;
+        if (GameManager.Instance is { isOver: true } || _decided) return;
         foreach (var character in GameObject.FindObjectsOfType<PlayerController>())
         {
             if (character.active) character.AddScore(1);
@@ -85,6 +95,7 @@ public sealed class WipeoutLevelController : LevelController
         if (character == null || !character.active) return;
         if (deadPoint != null) CameraController.Instance?.SetTarget(deadPoint);
         character.SetActive(false, true);
+        LogOut(character);
         WipeOut();
     }
 
@@ -96,17 +107,26 @@ public sealed class WipeoutLevelController : LevelController
     {
         if (!bot.active) return;
         bot.SetActive(false, true);
+        LogOut(bot);
         WipeOut();
     }
 
     public override void RegisterInstance() => Instance = this;
+
+    // The times of the falls are what tuning the bots and the arena is measured by.
+    private void LogOut(PlayerController character)
+    {
+        if (_goAt < 0) return;
+        int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active);
+        Log.Info("[Wipeout] " + character.Name + " is out after " + (Time.Elapsed - _goAt).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s; " + left + " left");
+    }
 
     /// <summary>Bots and the autopilot walk the standing plates and jump the low sweepers.</summary>
     public override bool Steer(PlayerController character, Action jump)
     {
         if (!_brains.TryGetValue(character, out var brain))
         {
-            brain = new WipeoutBotBrain(BotSkills.Current);
+            brain = new WipeoutBotBrain(BotSkills.For(character));
             _brains[character] = brain;
         }
         brain.Step(character, this, jump, _brains.Values);
@@ -125,12 +145,29 @@ public sealed class WipeoutLevelController : LevelController
             if (GetComponent<NetView>() is { } view) network.Rpc(view, nameof(RPCWipeOut), RpcTarget.MasterClient);
             return;
         }
+        if (_decided) return;
         int left = GameObject.FindObjectsOfType<PlayerController>().Count(c => c.active && !c.GameObject.IsBeingDestroyed);
         if (left > 1) return;
         var round = GameManager.Instance;
         if (round == null || round.isOver) return;
+        _decided = true;
         Log.Info("[Wipeout] " + left + " left in play: the round is over");
-        round.TimeOver(true);
+        // The last one standing is named on every screen before the results cover it.
+        if (left == 1 && standingSeconds > 0f) StartRoutine(EndAfterTheBanner(round));
+        else round.TimeOver(true);
+    }
+
+    /// <summary>Seconds between the last but one falling and the results, while the survivor is named.</summary>
+    public float standingSeconds = StandingSeconds;
+
+    public const float StandingSeconds = 2.5f;
+
+    [NotCopied] private bool _decided;
+
+    private IEnumerator EndAfterTheBanner(GameManager round)
+    {
+        yield return new WaitForSeconds(standingSeconds);
+        if (round.IsAlive && !round.isOver) round.TimeOver(true);
     }
 
     /// <summary>A member's character went out.</summary>
@@ -161,6 +198,7 @@ public sealed class WipeoutLevelController : LevelController
         }
     }
 
+    // A plate leaves the standing list as its warning starts: from then on nobody should plan over it.
     private IEnumerator PlateRoutine()
     {
         while (plates.Count > 0)
@@ -172,7 +210,19 @@ public sealed class WipeoutLevelController : LevelController
             int index = GameRandom.Range(0, plates.Count);
             var plate = plates[index];
             plates.RemoveAt(index);
-            if (plate != null && plate.IsAlive) plate.Fall(true);
+            if (plate == null || !plate.IsAlive) continue;
+            if (plateWarning <= 0f) plate.Fall(true);
+            else
+            {
+                plate.Warn(true);
+                StartRoutine(DropWhenWarned(plate));
+            }
         }
+    }
+
+    private IEnumerator DropWhenWarned(FallingPlate plate)
+    {
+        yield return new WaitForSeconds(plateWarning);
+        if (plate.IsAlive) plate.Fall(true);
     }
 }

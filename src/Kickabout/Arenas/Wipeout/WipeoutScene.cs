@@ -6,39 +6,54 @@ using Kickabout.Scenes;
 
 namespace Kickabout.Arenas.Wipeout;
 
-/// <summary>The menu picture's model of the knock-out arena: a ring of hexagonal plates with a sweeper turning over them.</summary>
+/// <summary>
+/// The menu picture's model of the knock-out arena, at about half size: the three tiers of
+/// hexagonal plates in their colours round the pillar, the low two-armed sweeper over the top
+/// tier and the high three-armed one above it.
+/// </summary>
 public static class WipeoutScene
 {
     public const string Name = "Wipeout";
 
+    /// <summary>Model metres per arena metre.</summary>
+    private const float Scale = 0.68f;
+
     /// <summary>The arena's scenery under <paramref name="parent"/>, centred on it, floor top at y 0 (also the menu icon's model).</summary>
     public static void Model(Transform parent)
     {
-        Props.Add(parent, "Base", Meshes.Cylinder, "#74B9FF", new Vector3(0, -0.6f, 0), new Vector3(16f, 1.2f, 16f));
-        Props.Add(parent, "Rim", Meshes.Torus, "#FFFFFF", new Vector3(0, -0.1f, 0), new Vector3(16.6f, 2.5f, 16.6f));
-        string[] plateColours = { "#FFA8D0", "#FFD166", "#6FE3E0" };
-        const float step = 1.95f;
-        int n = 0;
-        for (int q = -4; q <= 4; q++)
+        float plate = WipeoutArena.PlateRadius * 2f * Scale;
+        for (int tier = 0; tier < WipeoutArena.Tiers.Length; tier++)
         {
-            for (int r = -4; r <= 4; r++)
+            var (surfaceY, rings, colours) = WipeoutArena.Tiers[tier];
+            foreach (var (q, r, ring) in WipeoutArena.HexCells(rings))
             {
-                float x = step * (q + r * 0.5f);
-                float z = step * r * 0.866f;
-                if (x * x + z * z > 6.6f * 6.6f) continue;
-                Props.Add(parent, "Plate " + n, Meshes.HexPrism, plateColours[(q - r + 30) % 3],
-                    new Vector3(x, 0.2f, z), new Vector3(1.85f, 0.4f, 1.85f), Props.Yaw(30f));
-                n++;
+                if (ring == 0) continue;
+                var centre = WipeoutArena.CellCentre(q, r, surfaceY - WipeoutArena.PlateThickness * 0.5f) * Scale;
+                Props.Add(parent, "Plate", Meshes.HexPrism, colours[ring % colours.Length], centre, new Vector3(plate, WipeoutArena.PlateThickness * Scale, plate));
             }
         }
-        Props.Add(parent, "Pillar", Meshes.Cylinder, "#FF8A80", new Vector3(0, 1.1f, 0), new Vector3(1.3f, 2.2f, 1.3f));
-        var sweeper = new GameObject("Sweeper", parent);
-        sweeper.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-        sweeper.Transform.LocalRotation = Props.Yaw(25f);
-        sweeper.AddComponent<Spin>().degreesPerSecond = 50f;
-        Props.Add(sweeper.Transform, "Bar", Meshes.RoundedBox, "#FF6F7F", Vector3.Zero, new Vector3(13.5f, 0.55f, 0.65f));
-        Props.Add(sweeper.Transform, "Cap A", Meshes.Sphere, "#FFD166", new Vector3(6.9f, 0, 0), new Vector3(1f));
-        Props.Add(sweeper.Transform, "Cap B", Meshes.Sphere, "#FFD166", new Vector3(-6.9f, 0, 0), new Vector3(1f));
-        Props.Add(parent, "Hub", Meshes.Sphere, "#FFFFFF", new Vector3(0, 2.2f, 0), new Vector3(1.4f));
+        float bottom = WipeoutArena.Tiers[^1].SurfaceY * Scale - 1.5f, top = 2.6f * Scale;
+        Props.Add(parent, "Pillar", Meshes.Cylinder, "#FFF3D6", new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(2.2f * Scale, top - bottom, 2.2f * Scale));
+        Props.Add(parent, "Pillar Cap", Meshes.Sphere, "#FF6B8B", new Vector3(0f, top, 0f), new Vector3(2.3f, 1.2f, 2.3f) * Scale);
+        Sweeper(parent, 0.55f, WipeoutArena.TierReach(0) - 0.4f, 2, "#FF6B8B", 25f, spins: 42f);
+        Sweeper(parent, 1.75f, 6.2f, 3, "#FFB347", 70f, spins: -26f);
+    }
+
+    private static void Sweeper(Transform parent, float height, float reach, int arms, string colour, float yaw, float spins)
+    {
+        var pivot = new GameObject("Sweeper", parent);
+        pivot.Transform.LocalPosition = new Vector3(0f, height * Scale, 0f);
+        pivot.Transform.LocalRotation = Props.Yaw(yaw);
+        pivot.AddComponent<Spin>().degreesPerSecond = spins;
+        float thick = WipeoutArena.SweeperThickness * Scale * 1.8f;
+        float length = (reach - 1.1f) * Scale;
+        for (int i = 0; i < arms; i++)
+        {
+            var arm = new GameObject("Arm", pivot.Transform);
+            arm.Transform.LocalRotation = Props.Yaw(360f / arms * i);
+            Props.Add(arm.Transform, "Bar", Meshes.RoundedBox, colour, new Vector3(0f, 0f, 1.1f * Scale + length * 0.5f), new Vector3(thick, thick, length));
+            Props.Add(arm.Transform, "Knob", Meshes.Sphere, "#FFFFFF", new Vector3(0f, 0f, reach * Scale), Vector3.One * 0.7f * Scale * 1.3f);
+        }
+        Props.Add(pivot.Transform, "Hub", Meshes.Cylinder, colour, Vector3.Zero, new Vector3(2.5f * Scale, thick * 1.4f, 2.5f * Scale));
     }
 }

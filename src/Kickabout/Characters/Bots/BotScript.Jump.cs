@@ -8,6 +8,9 @@ public sealed partial class BotScript
 {
     [NotCopied] private double _lastJump = -10;
 
+    /// <summary>How long after take-off the ground test stays false, as for players.</summary>
+    private const double JumpLockSeconds = 0.1;
+
     /// <summary>
     /// Jumps straight up with the player's own jump impulse, when on the ground and free to
     /// move (a bot has no camera frame to jump along, so up is the world's).

@@ -112,6 +112,8 @@ public sealed partial class BotScript : PlayerController
             if (active) Audio.GameSounds.Play(Audio.Sfx.FallOff, Transform.Position);
             LevelController.Instance?.RespawnBot(this);
         }
+        // Just after take-off the feet are still in the ground box: as for players, that is not standing.
+        UpdateAirborne(IsGrounded && Time.Elapsed - _lastJump >= JumpLockSeconds);
         UpdateAnimator();
         Audio.CharacterSounds.Update(this);
     }

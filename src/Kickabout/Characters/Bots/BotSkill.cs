@@ -1,5 +1,7 @@
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Hosting;
+using Kickabout.Game;
+using Kickabout.Net.Lobby;
 
 namespace Kickabout.Characters.Bots;
 
@@ -11,12 +13,29 @@ public enum BotSkill
     Hard,
 }
 
-/// <summary>The bots' skill for this run, from the setting <c>Bots:Skill</c> (easy, normal, hard or 0–2; normal when unset).</summary>
+/// <summary>
+/// The bots' skill: in a room, the room's own (chosen on the create form, read by the master,
+/// whose bots these are); otherwise the setting <c>Bots:Skill</c> (easy, normal, hard or 0–2;
+/// normal when unset).
+/// </summary>
 public static class BotSkills
 {
     public const string Setting = "Bots:Skill";
 
-    public static BotSkill Current => Parse(AppSettings.Get(Setting, ""));
+    public static BotSkill Current =>
+        RoundNetwork.Current is { InRoom: true } room && room.RoomProperty(RoomKeys.BotSkill) is string chosen ? Parse(chosen) : Local;
+
+    /// <summary>This game's own setting, whatever room it is in.</summary>
+    public static BotSkill Local => Parse(AppSettings.Get(Setting, ""));
+
+    /// <summary>
+    /// The autopilot stands in for a player who knows the game, so unattended runs exercise the
+    /// rules as they are meant to be played: it plays hard whatever the bots' skill.
+    /// </summary>
+    public const BotSkill Autopilot = BotSkill.Hard;
+
+    /// <summary>The skill <paramref name="character"/> plays at: the bots' for a bot, else the autopilot's.</summary>
+    public static BotSkill For(PlayerController character) => character is BotScript ? Current : Autopilot;
 
     /// <summary>Reads a skill by name or number; anything else is logged and read as normal.</summary>
     public static BotSkill Parse(string text)
@@ -33,7 +52,7 @@ public static class BotSkills
     public static float ReplanSeconds(BotSkill skill) => skill switch { BotSkill.Easy => 1.2f, BotSkill.Hard => 0.3f, _ => 0.6f };
 
     /// <summary>Chance that a bot sees a danger coming in time (a sweeper to jump, a hole ahead).</summary>
-    public static float Awareness(BotSkill skill) => skill switch { BotSkill.Easy => 0.5f, BotSkill.Hard => 0.97f, _ => 0.85f };
+    public static float Awareness(BotSkill skill) => skill switch { BotSkill.Easy => 0.9f, BotSkill.Hard => 0.995f, _ => 0.98f };
 
     /// <summary>Chance per look that a bot goes for the prize (fruit, ball) instead of wandering.</summary>
     public static float Drive(BotSkill skill) => skill switch { BotSkill.Easy => 0.3f, BotSkill.Hard => 0.9f, _ => 0.6f };

@@ -108,6 +108,7 @@ public sealed partial class MultiplayerMenuManager
                 [RoomKeys.Pass] = hasPassword,
                 [RoomKeys.Round] = round,
                 [RoomKeys.Bots] = createRoomBots?.IsOn ?? false,
+                [RoomKeys.BotSkill] = createRoomBotSkill.ToString().ToLowerInvariant(),
             },
             LobbyProperties = RoomKeys.Listed.ToList(),
             CleanupCacheOnLeave = true,

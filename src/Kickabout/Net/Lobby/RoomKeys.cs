@@ -18,6 +18,9 @@ public static class RoomKeys
     /// <summary>Bool: fill free places with bots.</summary>
     public const string Bots = "bots";
 
+    /// <summary>String: the skill the room's bots play at (easy, normal or hard); the master's bots read it.</summary>
+    public const string BotSkill = "botSkill";
+
     /// <summary>Double, set by the master in a level: the server time the countdown's "3" shows; "GO!" follows three seconds later.</summary>
     public const string Countdown = "countdown";
 

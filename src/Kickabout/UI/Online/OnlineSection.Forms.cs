@@ -27,6 +27,7 @@ public static partial class OnlineSection
         lobby.createRoomBots = OnlineWidgets.Switch(panel.Transform, "Fill with bots", 380);
         lobby.createRoomBots.RectTransform.Place(new Vector2(0, 1), new Vector2(360, -520), new Vector2(380, 64), new Vector2(0, 1));
         lobby.createRoomBots.IsOn = true;
+        BotSkillChoice.Build(panel.Transform, lobby, new Vector2(960, -552));
 
         var mapCaption = OnlineWidgets.Caption(panel.Transform, "Map", 34f);
         mapCaption.RectTransform.Place(new Vector2(0, 1), new Vector2(60, -610), new Vector2(300, 60), new Vector2(0, 1));
