@@ -85,7 +85,8 @@ public sealed class MasterLeavesTests : GameTestBase
         room.Frame(25);
 
         ann.Run(() => NetworkService.Disconnect());
-        room.StepUntil(() => bob.Run(() => GameManager.Instance!.isOver), maxFrames: 150, what: "the round over for Bob");
+        // Within the second the master checks in, plus the seconds the last one standing is named.
+        room.StepUntil(() => bob.Run(() => GameManager.Instance!.isOver), maxFrames: (int)((1.5f + WipeoutLevelController.StandingSeconds) * 50), what: "the round over for Bob");
         Assert.Equal("won", bob.Run(() => GameManager.Instance!.result));
     }
 }
