@@ -3,7 +3,9 @@ using Kickabout.Characters;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.UI.Text;
 using Kickabout.Engine.UI.Widgets;
+using Kickabout.Game;
 using Kickabout.UI;
+using Kickabout.UI.Hud;
 
 namespace Kickabout.Show;
 
@@ -28,6 +30,16 @@ public sealed class ShowSpectator : Behaviour
         pill.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(620, 64), new Vector2(0.5f, 1));
         _caption = UiFactory.Text(pill.Transform, "", 34, Color.White, shadow: false);
         _caption.Wrap = HorizontalWrap.Overflow;
+        HidePlayingHud();
+    }
+
+    // Someone out of the show has nothing to run, jump or kick with, and no score this round.
+    private static void HidePlayingHud()
+    {
+        foreach (var button in GameObject.FindObjectsOfType<OnScreenButton>()) button.GameObject.SetActive(false);
+        foreach (var stick in GameObject.FindObjectsOfType<FloatingJoystick>()) stick.GameObject.SetActive(false);
+        foreach (var hint in GameObject.FindObjectsOfType<KeyHint>()) hint.GameObject.SetActive(false);
+        if (GameManager.Instance?.scoreText?.Transform.Parent is { } score) score.GameObject.SetActive(false);
     }
 
     protected override void Update()
