@@ -33,6 +33,7 @@ public static class WindowHost
         // Escape belongs to the game (it frees the mouse), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
+        Input.MouseButtonHook.Install();
         Runtime.Headless = false;
         IsOpen = true;
         WindowControl.Opened(settings);
@@ -76,6 +77,7 @@ public static class WindowHost
             Runtime.Shutdown();
             IsOpen = false;
             Time.RealClock = null;
+            Input.MouseButtonHook.Uninstall();
             Raylib.CloseWindow();
             Runtime.Headless = true;
         }
