@@ -16,7 +16,7 @@ public sealed class WindowClickTests
     [InlineData(3)]
     public void Every_click_between_two_polls_is_counted(int clicks)
     {
-        Display.Require();
+        using var display = new PrivateDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(320, 240, "clicks");
         try
