@@ -2,8 +2,8 @@
 # Builds what players and operators download: ./release.sh [VERSION]
 #
 # For each target system it publishes the game and the room server as one self-contained file each
-# (build/Release.props says how), and packs them with a README, the licence and, for Linux, the
-# desktop files into dist/kickabout-VERSION-RID.tar.gz (.zip for Windows) and
+# (build/Release.props says how), and packs them with a README, the licence, the third-party notices
+# and, for Linux, the desktop files into dist/kickabout-VERSION-RID.tar.gz (.zip for Windows) and
 # dist/kickabout-server-VERSION-RID.tar.gz. VERSION defaults to Directory.Build.props'.
 #
 # RIDS and APPS narrow a run down, e.g. RIDS=linux-x64 APPS=game ./release.sh (what CI checks);
@@ -69,9 +69,23 @@ render_icon() { # render_icon GAME_BINARY PNG
   [ -s "$2" ] || { echo "release.sh: the icon was not drawn" >&2; exit 1; }
 }
 
-licence=""
-for f in LICENSE LICENSE.md LICENSE.txt COPYING; do [ -f "$f" ] && { licence=$f; break; }; done
-[ -n "$licence" ] || echo "release.sh: warning: the repository has no LICENSE file, so the archives carry none" >&2
+for f in LICENSE THIRD-PARTY-NOTICES; do
+  [ -f "$f" ] || { echo "release.sh: $f is missing; every archive carries it" >&2; exit 1; }
+done
+packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: *//')
+
+# The notices for the libraries in the program, then those the .NET runtime it carries ships with
+# (taken from the very runtime pack the publish used).
+notices() { # notices PROJECT RID > FILE
+  local pack version runtime_notices
+  pack="Microsoft.NETCore.App.Runtime.$2"
+  version=$(grep -A1 "\"name\": \"$pack\"" "$1/obj/project.assets.json" | sed -n 's/.*"version": "\[\([^,]*\),.*/\1/p' | head -1)
+  runtime_notices="$packages/$(tr '[:upper:]' '[:lower:]' <<<"$pack")/$version/THIRD-PARTY-NOTICES.TXT"
+  [ -n "$version" ] && [ -f "$runtime_notices" ] || { echo "release.sh: no third-party notices found for $pack ${version:-(no version)}" >&2; exit 1; }
+  cat THIRD-PARTY-NOTICES
+  printf '\n\n.NET runtime %s: its third-party notices\n%s\n\n' "$version" "================================================"
+  cat "$runtime_notices"
+}
 
 for rid in "${rids[@]}"; do
   for app in "${apps[@]}"; do
@@ -82,7 +96,8 @@ for rid in "${rids[@]}"; do
     started=$SECONDS
     dotnet publish "$project" -c Release -r "$rid" -p:KickaboutRelease=true -p:Version="$version" \
       -o "$stage" -nologo -v quiet -clp:ErrorsOnly
-    [ -n "$licence" ] && cp "$licence" "$stage/"
+    cp LICENSE "$stage/LICENSE.txt"
+    notices "$project" "$rid" >"$stage/THIRD-PARTY-NOTICES.txt"
     case $app in
       game)
         fill build/package/README-game.txt "$rid" >"$stage/README.txt"

@@ -54,6 +54,8 @@ public static class Program
             overrides.Add("Network:Server=" + server);
         }
         AppSettings.Load(dataDir, SettingsPrefix, overrides);
+        // A player who started the game from the desktop sees no standard error.
+        CrashHandler.ShowNotice = !options.Headless && AppSettings.GetBool("Crash:Notice", true);
         Prefs.Open(Path.Combine(dataDir, Prefs.FileName));
         SecretStore.Open(Path.Combine(dataDir, SecretStore.KeysFolderName));
         try

@@ -28,6 +28,30 @@ public class CrashReportTests
     }
 
     [Fact]
+    public void AWindowedCrashTellsThePlayerInADialogWhereTheReportIs()
+    {
+        Display.Require();
+        if (!OperatingSystem.IsLinux())
+            throw new PlatformNotSupportedException("The stand-in dialog program is a Linux shell script");
+        using var game = new GameProcess();
+        using var bin = new TempDirectory();
+        // A stand-in for the desktop's dialog program that notes what it was asked to show.
+        string said = Path.Combine(bin.Path, "said");
+        string zenity = Path.Combine(bin.Path, "zenity");
+        File.WriteAllText(zenity, "#!/bin/sh\nfor a in \"$@\"; do printf '%s\\0' \"$a\"; done > '" + said + "'\n");
+        File.SetUnixFileMode(zenity, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var (code, _, err) = game.Run(["--frames", "30", "--crash-test"], withDataDir: true,
+            new Dictionary<string, string?> { ["PATH"] = bin.Path + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") });
+
+        Assert.True(code == Kickabout.Program.CrashExitCode, err);
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, CrashReport.FolderName), "crash-*.txt"));
+        Assert.True(File.Exists(said), "no dialog was shown");
+        var arguments = File.ReadAllText(said).Split('\0');
+        Assert.Contains(arguments, a => a.Contains(report, StringComparison.Ordinal) && a.Contains(nameof(CrashTestException), StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void VersionIsPrintedAndOpensTheLog()
     {
         using var game = new GameProcess();

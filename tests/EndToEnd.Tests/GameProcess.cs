@@ -13,6 +13,20 @@ public sealed class GameProcess : IDisposable
 
     public (int ExitCode, string Out, string Err) Run(string[] args, bool withDataDir, IDictionary<string, string?>? environment = null)
     {
+        using var process = Start(args, withDataDir, environment);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit: " + string.Join(' ', args));
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the game and leaves it running; the caller reads its output and waits for it.</summary>
+    public Process Start(string[] args, bool withDataDir = true, IDictionary<string, string?>? environment = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -29,15 +43,7 @@ public sealed class GameProcess : IDisposable
         }
         if (environment != null)
             foreach (var (k, v) in environment) info.Environment[k] = v;
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit: " + string.Join(' ', args));
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+        return Process.Start(info)!;
     }
 
     public void Dispose() => _dataDir.Dispose();

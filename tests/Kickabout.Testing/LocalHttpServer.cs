@@ -60,8 +60,8 @@ public sealed class LocalHttpServer : IDisposable
     /// <summary>A server that takes connections and never answers.</summary>
     public static LocalHttpServer Silent() => new(_ => (HttpAnswer?)null);
 
-    /// <summary>An address on which nothing listens, so connecting is refused.</summary>
-    public static string RefusingUrl() => "http://127.0.0.1:" + FreePort() + "/";
+    /// <summary>An address on which nothing listens, or ever will while the tests run, so connecting is refused.</summary>
+    public static string RefusingUrl() => "http://127.0.0.1:" + ReservedPort.Port + "/";
 
     /// <summary>A port nothing listens on right now.</summary>
     public static int FreePort()

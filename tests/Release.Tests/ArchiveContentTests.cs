@@ -54,6 +54,33 @@ public class ArchiveContentTests
         Assert.Contains(bundled, f => f == (app == "game" ? "Kickabout.dll" : "Kickabout.Server.dll"));
     }
 
+    public static TheoryData<string, string> BuiltArchives()
+    {
+        var built = new TheoryData<string, string>();
+        foreach (var row in Built())
+            built.Add((string)row[0], (string)row[1]);
+        return built;
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltArchives))]
+    public void ArchiveCarriesTheLicenceAndTheNoticesOfWhatItShips(string app, string rid)
+    {
+        using var dir = new TempDirectory();
+        string top = ReleaseArchives.Unpack(ReleaseArchives.Require(app, rid), dir.Path);
+
+        Assert.Contains("All rights reserved.", File.ReadAllText(Path.Combine(top, "LICENSE.txt")));
+        string notices = File.ReadAllText(Path.Combine(top, "THIRD-PARTY-NOTICES.txt"));
+        string[] shipped = app == "game"
+            ? ["raylib 5.5", "GLFW", "Raylib-cs 7.0.2", "Jitter2 2.13.0", "LiteNetLib 2.1.5", "SQLite", "SQLitePCLRaw 2.1.13", "Apache License"]
+            : ["LiteNetLib 2.1.5", "StackExchange.Redis 3.4.35", "RESPite 3.4.35", "prometheus-net 8.2.1"];
+        foreach (var name in shipped)
+            Assert.Contains(name, notices);
+        // The runtime inside the program brings notices of its own, appended from its pack.
+        Assert.Matches(@"\.NET runtime 10\.\d+\.\d+: its third-party notices", notices);
+        Assert.Contains("License notice for", notices);
+    }
+
     [Fact]
     public void LinuxIconIsA256PixelPicture()
     {

@@ -12,6 +12,10 @@ public static class CrashHandler
 {
     private static int _installed;
 
+    /// <summary>Whether the player is also told in a window of the system's own (<see cref="CrashNotice"/>):
+    /// for runs with a window, where standard error goes unseen.</summary>
+    public static bool ShowNotice { get; set; }
+
     /// <summary>Reports exceptions that escape any thread. Once per process; later calls do nothing.</summary>
     public static void Install()
     {
@@ -23,6 +27,13 @@ public static class CrashHandler
                 Report(exception);
         };
     }
+
+    internal static string NoticeText(string product, Exception exception, string? reportPath) =>
+        product + " has crashed (" + exception.GetType().Name + ": " + exception.Message + ")." + Environment.NewLine + Environment.NewLine
+        + (reportPath != null
+            ? "A crash report is in" + Environment.NewLine + reportPath + Environment.NewLine + "Please send it along with what you were doing."
+            : "No crash report could be written; the log is in " + (Log.FilePath ?? Application.DataPath) + ".")
+        + Environment.NewLine + Environment.NewLine + "Your progress and settings saved up to now are kept.";
 
     /// <summary>Logs the exception, writes the report into the data directory and tells the player
     /// where it is. Returns the report's path, or null when it could not be written.</summary>
@@ -39,6 +50,8 @@ public static class CrashHandler
             ? "A crash report is in " + path + " - please send it along with what you were doing."
             : "No crash report could be written; the log is in " + (Log.FilePath ?? Application.DataPath) + ".");
         Console.Error.WriteLine("Your progress and settings saved up to now are kept.");
+        if (ShowNotice)
+            CrashNotice.Show(product + " has crashed", NoticeText(product, exception, path));
         return path;
     }
 }

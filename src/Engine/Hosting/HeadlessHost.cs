@@ -15,7 +15,7 @@ public static class HeadlessHost
     /// <summary>Asked before each frame; true holds the frame until its real time has come.</summary>
     public static Func<bool>? PaceToRealTime { get; set; }
 
-    public static int Run(LaunchOptions options, FrameStats stats, Action start)
+    public static int Run(LaunchOptions options, FrameStats stats, StopSignals signals, Action start)
     {
         Runtime.Headless = true;
         Screen.SetSize(1280, 720);
@@ -26,7 +26,7 @@ public static class HeadlessHost
             long previous = Stopwatch.GetTimestamp();
             long due = previous;
             long step = (long)(Stopwatch.Frequency * (double)FrameDelta);
-            for (int frame = 0; frame < limit && !Application.QuitRequested; frame++)
+            for (int frame = 0; frame < limit && !Application.QuitRequested && !signals.Requested; frame++)
             {
                 if (PaceToRealTime?.Invoke() == true)
                 {

@@ -23,9 +23,12 @@ public static class HostRunner
         SceneManager.SceneLoaded += loaded;
         int code;
         HostAudio.Start(options);
+        using var signals = StopSignals.Listen();
         try
         {
-            code = options.Headless ? HeadlessHost.Run(options, stats, start) : WindowHost.Run(options, window, stats, start);
+            code = options.Headless ? HeadlessHost.Run(options, stats, signals, start) : WindowHost.Run(options, window, stats, signals, start);
+            if (signals.Signal is { } signal)
+                Log.Info("Stopped at the system's request (" + signal + ")");
         }
         finally
         {

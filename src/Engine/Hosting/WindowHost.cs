@@ -16,7 +16,7 @@ public static class WindowHost
 
     public static bool IsOpen { get; private set; }
 
-    public static int Run(LaunchOptions options, WindowSettings settings, FrameStats stats, Action start)
+    public static int Run(LaunchOptions options, WindowSettings settings, FrameStats stats, StopSignals signals, Action start)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Resizable) flags = 0;
@@ -33,6 +33,7 @@ public static class WindowHost
         // Escape belongs to the game (it frees the mouse), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
+        Input.MouseButtonHook.Install();
         Runtime.Headless = false;
         IsOpen = true;
         WindowControl.Opened(settings);
@@ -50,8 +51,14 @@ public static class WindowHost
             int limit = options.Frames ?? int.MaxValue;
             long previous = Stopwatch.GetTimestamp();
             var clear = new Raylib_cs.Color(settings.ClearColor.R8, settings.ClearColor.G8, settings.ClearColor.B8, (byte)255);
-            for (int frame = 0; frame < limit && !Application.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            for (int frame = 0; frame < limit && !Application.QuitRequested && !signals.Requested; frame++)
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    // The close button, Alt+F4 or the window manager's close.
+                    Log.Info("The window was closed");
+                    break;
+                }
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
@@ -76,6 +83,7 @@ public static class WindowHost
             Runtime.Shutdown();
             IsOpen = false;
             Time.RealClock = null;
+            Input.MouseButtonHook.Uninstall();
             Raylib.CloseWindow();
             Runtime.Headless = true;
         }

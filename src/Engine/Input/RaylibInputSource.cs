@@ -28,10 +28,13 @@ public sealed class RaylibInputSource : IInputSource
             if (c <= char.MaxValue)
                 frame.TypedChars.Add((char)c);
         }
+        // raylib alone sees only the buttons' state once a frame; the hook counts every press.
+        bool counted = MouseButtonHook.Installed;
         for (int b = 0; b < InputFrame.MouseButtonCount; b++)
         {
             frame.MouseButtons[b] = Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b);
-            if (Raylib.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) frame.MouseButtonPresses[b]++;
+            if (counted) frame.MouseButtonPresses[b] += MouseButtonHook.Take((MouseButton)b);
+            else if (Raylib.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) frame.MouseButtonPresses[b]++;
         }
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseDelta = Raylib.GetMouseDelta();

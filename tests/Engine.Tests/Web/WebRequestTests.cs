@@ -83,7 +83,7 @@ public class WebRequestTests
         using var server = new LocalHttpServer(_ => failure == Failure.Timeout
             ? null
             : new HttpAnswer(failure == Failure.NotFound ? 404 : 500, new Dictionary<string, string>(), "no such thing"));
-        string url = failure == Failure.ConnectionRefused ? "http://127.0.0.1:" + LocalHttpServer.FreePort() + "/" : server.Url + "x";
+        string url = failure == Failure.ConnectionRefused ? LocalHttpServer.RefusingUrl() : server.Url + "x";
 
         var request = WebRequest.Get(url);
         // Only the silent server is meant to time out; the others get time to answer on a busy machine.

@@ -1,3 +1,4 @@
+using Kickabout.Economy;
 using Kickabout.Engine.Core;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.UI.Events;
@@ -31,6 +32,22 @@ public sealed class MenuKeyboardTests : FlowTestBase
         Assert.False(GDPR.HasAnswer);
         Tap(Key.Enter, FramesPerSecond);
         Assert.True(GDPR.HasAnswer);
+        ClockSettled();
+    }
+
+    /// <summary>
+    /// The menu's clock asks the (unreachable) time server on a worker thread, and the advert
+    /// button stays off until the answer is in: it turned on at whatever frame the refusal came
+    /// back, on a busy machine in the middle of a walk. The walks start from the menu as it stays.
+    /// </summary>
+    private static void ClockSettled()
+    {
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Step();
+            return TimeManager.instance is { sync: true };
+        }, Patience), "the menu's clock never settled");
+        Step(2);
     }
 
     /// <summary>
