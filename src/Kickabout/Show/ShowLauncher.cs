@@ -4,7 +4,7 @@ using Kickabout.UI;
 namespace Kickabout.Show;
 
 /// <summary>
-/// Starts the show <c>--quick-play</c> asks for, once the menu has settled, as PLAY! would; only
+/// Presses PLAY! for <c>--quick-play</c> once the menu has settled; only
 /// on the first visit to the menu, so coming back from the show stays put.
 /// </summary>
 public sealed class ShowLauncher : Behaviour
@@ -35,6 +35,7 @@ public sealed class ShowLauncher : Behaviour
             consent.onCloseClick();
         }
         Log.Info("[Launch] Quick play from the command line");
-        ShowManager.Play();
+        // As PLAY! does: quick play where a room server answers, else the show offline.
+        Net.Lobby.QuickPlayRoom.Play(ShowManager.Play);
     }
 }

@@ -6,9 +6,8 @@ using Kickabout.Engine.Hosting;
 namespace Kickabout.Net.Lobby;
 
 /// <summary>
-/// The command line's way into quick play and private shows, through the screens' own handlers:
-/// <c>--quick-play</c> (online when a room server is named with <c>--server</c> or <c>Network:Server</c>)
-/// presses PLAY!; <c>--host-show</c> hosts a private show, logs its code and, with <c>--start-with N</c>,
+/// The command line's way into private shows, through the screens' own handlers (<c>--quick-play</c>
+/// presses PLAY! through the show's launcher): <c>--host-show</c> hosts a private show, logs its code and, with <c>--start-with N</c>,
 /// starts once N players are in; <c>--join-code CODE</c> types the code and joins, trying again while the
 /// host is not there yet. Main thread only.
 /// </summary>
@@ -17,24 +16,12 @@ public static class ShowAutopilot
     /// <summary>Seconds a <c>--join-code</c> keeps trying a code that finds no show.</summary>
     public const float JoinPatience = 60f;
 
-    public static bool Wanted(LaunchOptions o) => (o.Has("quick-play") && ServerNamed(o)) || o.Has("join-code") || o.Has("host-show");
-
-    /// <summary>Whether this run names a room server; without one, quick play is the offline show's business.</summary>
-    public static bool ServerNamed(LaunchOptions o) => o.Has("server") || AppSettings.Get("Network:Server", "").Length > 0;
+    public static bool Wanted(LaunchOptions o) => o.Has("join-code") || o.Has("host-show");
 
     public static IEnumerator Drive(LaunchOptions o)
     {
         if (o.Get("join-code") is { } code) return JoinByCode(code);
-        if (o.Has("host-show")) return Host(o);
-        return QuickPlay();
-    }
-
-    private static IEnumerator QuickPlay()
-    {
-        yield return new WaitUntil(() => QuickPlayRoom.Instance != null);
-        Log.Info("[Autopilot] Pressing PLAY! for quick play");
-        // As PLAY! does: with no room server to reach, the game is played offline.
-        QuickPlayRoom.Play(Show.ShowManager.Play);
+        return Host(o);
     }
 
     private static IEnumerator Host(LaunchOptions o)
