@@ -142,15 +142,20 @@ public static partial class Renderer
 
     private static unsafe void BindShadowMaps()
     {
-        Rlgl.EnableShader(_lit.Shader.Id);
-        int staticSlot = 10, dynamicSlot = 11;
+        const int staticSlot = 10, dynamicSlot = 11;
         Rlgl.ActiveTextureSlot(staticSlot);
         Rlgl.EnableTexture(_staticMap.Depth.Id);
-        Rlgl.SetUniform(_lit.ShadowStaticLocation, &staticSlot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(dynamicSlot);
         Rlgl.EnableTexture(_dynamicMap.Depth.Id);
-        Rlgl.SetUniform(_lit.ShadowDynamicLocation, &dynamicSlot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
+        foreach (var program in _lit.All)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            int slot = staticSlot;
+            Rlgl.SetUniform(program.ShadowStaticLocation, &slot, (int)ShaderUniformDataType.Int, 1);
+            slot = dynamicSlot;
+            Rlgl.SetUniform(program.ShadowDynamicLocation, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
     }
 
     private static void EnsureShadowMaps()
