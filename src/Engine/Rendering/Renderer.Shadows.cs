@@ -122,11 +122,17 @@ public static partial class Renderer
         }
         else
         {
-            foreach (var r in DynamicCasters) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
+            // The map's texels take the place of pixels in choosing each caster's level of detail.
+            float texelsPerMetre = target.Depth.Width / (2f * e);
+            foreach (var r in DynamicCasters)
+            {
+                var world = r.Transform.LocalToWorld;
+                DrawDepth(GetGpu(MeshLod.Pick(r.Mesh!, MeshLod.PixelsAcross(r.Mesh!.Bounds, world, texelsPerMetre))), world);
+            }
             foreach (var skin in SkinsDrawn)
             {
                 if (!skin.Owner.CastShadows) continue;
-                if (!_profile.ShadowProxies) { DrawDepth(skin.Gpu!, Matrix4x4.Identity); continue; }
+                if (!_profile.ShadowProxies) { if (skin.Gpu != null) DrawDepth(skin.Gpu, Matrix4x4.Identity); continue; }
                 var proxy = ShadowProxy.For(skin.Source!);
                 var sphere = GetGpu(ShadowProxy.Sphere);
                 for (int i = 0; i < proxy.Bones.Length; i++)

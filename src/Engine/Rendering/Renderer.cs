@@ -69,7 +69,7 @@ public static partial class Renderer
         try
         {
             _profile = QualityProfile.Current;
-            UpdateSkins();
+            UpdateSkins(camera);
             if (_profile.Shadows) UpdateShadows();
             else ReleaseShadowMaps();
             _lit = _profile.Shadows ? _litShadowed : _litPlain;
@@ -159,6 +159,7 @@ public static partial class Renderer
         }
         else _lit.SetFrame(_viewPosition, fog, _lightViewProjection, 0f, 1, 1);
         var frustum = ViewFrustum.Of(camera);
+        float focal = h / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -166,14 +167,16 @@ public static partial class Renderer
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorld;
             if (!frustum.MayShow(r.Mesh.Bounds, world)) continue;
-            AddDrawItem(GetGpu(r.Mesh), r.Material, world, r.ReceiveShadows, r.Mesh.Bounds, r.Mesh.TriangleCount);
+            float distance = Vector3.Distance(_viewPosition, Vector3.Transform(r.Mesh.Bounds.Center, world));
+            var mesh = MeshLod.Pick(r.Mesh, MeshLod.PixelsAcross(r.Mesh.Bounds, world, focal, distance));
+            AddDrawItem(GetGpu(mesh), r.Material, world, r.ReceiveShadows, mesh.Bounds, mesh.TriangleCount);
         }
         foreach (var skin in SkinsDrawn)
         {
-            // Skinned vertices are already in world space; a box about the root stands in for the bounds.
+            // Skinned vertices are already in world space; a point at the root stands in for the bounds.
+            if (!skin.InView || skin.Drawn == null) continue;
             var at = skin.Owner.Transform.Position;
-            if (!frustum.MayShow(at + SkinnedReach * Vector3.UnitY, new Vector3(SkinnedReach))) continue;
-            AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
+            AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Drawn.Mesh.TriangleCount);
         }
         LastTriangleCount = DrawQueuedItems(camera.UseSky);
         MainPassCapture.EndFrame();
