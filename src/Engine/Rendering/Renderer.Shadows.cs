@@ -133,10 +133,7 @@ public static partial class Renderer
             {
                 if (!skin.Owner.CastShadows) continue;
                 if (!_profile.ShadowProxies) { if (skin.Gpu != null) DrawDepth(skin.Gpu, Matrix4x4.Identity); continue; }
-                var proxy = ShadowProxy.For(skin.Source!);
-                var sphere = GetGpu(ShadowProxy.Sphere);
-                for (int i = 0; i < proxy.Bones.Length; i++)
-                    DrawDepth(sphere, proxy.Local[i] * skin.Bones[proxy.Bones[i]]);
+                DrawDepth(skin.PoseProxy(ShadowProxy.For(skin.Source!)), Matrix4x4.Identity);
             }
         }
         MeshDraw.End();

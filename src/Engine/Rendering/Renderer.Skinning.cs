@@ -48,11 +48,35 @@ public static partial class Renderer
             return buffer;
         }
 
+        /// <summary>The shadow stand-in's own buffer and the world positions last sent to it.</summary>
+        public GpuMesh? ProxyGpu;
+        public Mesh? ProxyMesh;
+        public Vector3[] ProxyPositions = Array.Empty<Vector3>();
+
         public void Release()
         {
             foreach (var b in Buffers) b.Gpu.Release();
             Buffers.Clear();
             Drawn = null;
+            ProxyGpu?.Release();
+            ProxyGpu = null;
+            ProxyMesh = null;
+        }
+
+        /// <summary>The stand-in posed by this frame's bones, uploaded, ready to draw.</summary>
+        public GpuMesh PoseProxy(ShadowProxy proxy)
+        {
+            var combined = proxy.Combined;
+            if (ProxyMesh != combined || ProxyGpu == null)
+            {
+                ProxyGpu?.Release();
+                ProxyMesh = combined;
+                ProxyGpu = GpuMesh.Upload(combined, dynamic: true);
+                ProxyPositions = new Vector3[combined.VertexCount];
+            }
+            proxy.Pose(Bones, ProxyPositions);
+            Raylib.UpdateMeshBuffer<Vector3>(ProxyGpu.Native, 0, ProxyPositions, 0);
+            return ProxyGpu;
         }
     }
 
