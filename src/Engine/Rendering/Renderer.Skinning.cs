@@ -94,7 +94,7 @@ public static partial class Renderer
         SkinsDrawn.Clear();
         var frustum = ViewFrustum.Of(camera);
         var eye = camera.Transform.Position;
-        float focal = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float focal = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * _profile.DetailScale;
         foreach (var r in SkinnedMeshRenderer.Active)
         {
             var mesh = r.SharedMesh;

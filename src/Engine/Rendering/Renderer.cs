@@ -159,7 +159,7 @@ public static partial class Renderer
         }
         else _lit.SetFrame(_viewPosition, fog, _lightViewProjection, 0f, 1, 1);
         var frustum = ViewFrustum.Of(camera);
-        float focal = h / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float focal = h / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * _profile.DetailScale;
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
