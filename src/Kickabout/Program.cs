@@ -37,6 +37,8 @@ public static class Program
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; leave out --headless (use xvfb-run -a without a display)");
 
+        // A window's start-up makes the sounds while it opens the window and builds the menu.
+        if (!options.Headless && !IconScene.IsIconRun(options)) Audio.GameSounds.Prepare();
         GameOptions.Apply(options);
         Application.ProductName = ProductName;
         var dataDir = DataDirectory.Resolve(DataFolderName, options.DataDirectory);

@@ -51,6 +51,9 @@ public static class WindowHost
             int limit = options.Frames ?? int.MaxValue;
             long previous = Stopwatch.GetTimestamp();
             var clear = new Raylib_cs.Color(settings.ClearColor.R8, settings.ClearColor.G8, settings.ClearColor.B8, (byte)255);
+            // Window:FixedStep moves the clock the same seconds every frame, however long the frame
+            // took, so two builds given the same seed draw the same frames and their pictures compare.
+            float fixedStep = AppSettings.GetFloat("Window:FixedStep", 0f);
             for (int frame = 0; frame < limit && !Application.QuitRequested && !signals.Requested; frame++)
             {
                 if (Raylib.WindowShouldClose())
@@ -63,7 +66,7 @@ public static class WindowHost
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(clear);
-                Runtime.Frame(Raylib.GetFrameTime());
+                Runtime.Frame(fixedStep > 0f ? fixedStep : Raylib.GetFrameTime());
                 // Read through the engine's input, which keeps taps shorter than a frame.
                 bool snap = Input.VirtualInput.GetKeyDown(Input.Key.F12);
                 bool last = frame == limit - 1 || Application.QuitRequested;

@@ -18,11 +18,23 @@ internal static class MeshDraw
     private static bool _blending = true;
 
     /// <summary>Starts a run of draws with <paramref name="shader"/>.</summary>
-    public static unsafe void Begin(Shader shader)
+    public static void Begin(Shader shader)
     {
         Rlgl.DrawRenderBatchActive();
-        _shader = shader;
         _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _texture = 0;
+        Bind(shader);
+    }
+
+    /// <summary>Goes on with the run in <paramref name="shader"/>, when it is not the one bound.</summary>
+    public static void Use(Shader shader)
+    {
+        if (shader.Id != _shader.Id) Bind(shader);
+    }
+
+    private static unsafe void Bind(Shader shader)
+    {
+        _shader = shader;
         Rlgl.EnableShader(shader.Id);
         int unit = 0;
         int sampler = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
@@ -34,7 +46,6 @@ internal static class MeshDraw
             var white = Vector4.One;
             Rlgl.SetVertexAttributeDefault(colour, &white, (int)ShaderAttributeDataType.Vec4, 4);
         }
-        _texture = 0;
     }
 
     /// <summary>Opaque draws write their colour without reading what is under it.</summary>
@@ -83,5 +94,6 @@ internal static class MeshDraw
         }
         SetBlending(true);
         Rlgl.DisableShader();
+        _shader = default;
     }
 }

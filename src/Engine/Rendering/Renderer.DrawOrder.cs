@@ -59,7 +59,7 @@ public static partial class Renderer
     {
         Array.Sort(_keys, _order, 0, _itemCount);
         int triangles = 0;
-        MeshDraw.Begin(_lit.Shader);
+        MeshDraw.Begin(_lit.Untextured.Shader);
         for (int i = 0; i < _itemCount; i++)
         {
             if (sky && _keys[i] >= BlendedKeyFloor)
@@ -67,7 +67,7 @@ public static partial class Renderer
                 MeshDraw.End();
                 DrawSky();
                 sky = false;
-                MeshDraw.Begin(_lit.Shader);
+                MeshDraw.Begin(_lit.Untextured.Shader);
             }
             ref var item = ref _items[_order[i]];
             DrawLit(item.Gpu, item.Material, item.World, item.ReceiveShadows);

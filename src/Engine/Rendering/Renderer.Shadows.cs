@@ -122,15 +122,18 @@ public static partial class Renderer
         }
         else
         {
-            foreach (var r in DynamicCasters) DrawDepth(GetGpu(r.Mesh!), r.Transform.LocalToWorld);
+            // The map's texels take the place of pixels in choosing each caster's level of detail.
+            float texelsPerMetre = target.Depth.Width / (2f * e);
+            foreach (var r in DynamicCasters)
+            {
+                var world = r.Transform.LocalToWorld;
+                DrawDepth(GetGpu(MeshLod.Pick(r.Mesh!, MeshLod.PixelsAcross(r.Mesh!.Bounds, world, texelsPerMetre))), world);
+            }
             foreach (var skin in SkinsDrawn)
             {
                 if (!skin.Owner.CastShadows) continue;
-                if (!_profile.ShadowProxies) { DrawDepth(skin.Gpu!, Matrix4x4.Identity); continue; }
-                var proxy = ShadowProxy.For(skin.Source!);
-                var sphere = GetGpu(ShadowProxy.Sphere);
-                for (int i = 0; i < proxy.Bones.Length; i++)
-                    DrawDepth(sphere, proxy.Local[i] * skin.Bones[proxy.Bones[i]]);
+                if (!_profile.ShadowProxies) { if (skin.Gpu != null) DrawDepth(skin.Gpu, Matrix4x4.Identity); continue; }
+                DrawDepth(skin.PoseProxy(ShadowProxy.For(skin.Source!)), Matrix4x4.Identity);
             }
         }
         MeshDraw.End();
@@ -142,15 +145,20 @@ public static partial class Renderer
 
     private static unsafe void BindShadowMaps()
     {
-        Rlgl.EnableShader(_lit.Shader.Id);
-        int staticSlot = 10, dynamicSlot = 11;
+        const int staticSlot = 10, dynamicSlot = 11;
         Rlgl.ActiveTextureSlot(staticSlot);
         Rlgl.EnableTexture(_staticMap.Depth.Id);
-        Rlgl.SetUniform(_lit.ShadowStaticLocation, &staticSlot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(dynamicSlot);
         Rlgl.EnableTexture(_dynamicMap.Depth.Id);
-        Rlgl.SetUniform(_lit.ShadowDynamicLocation, &dynamicSlot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
+        foreach (var program in _lit.All)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            int slot = staticSlot;
+            Rlgl.SetUniform(program.ShadowStaticLocation, &slot, (int)ShaderUniformDataType.Int, 1);
+            slot = dynamicSlot;
+            Rlgl.SetUniform(program.ShadowDynamicLocation, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
     }
 
     private static void EnsureShadowMaps()

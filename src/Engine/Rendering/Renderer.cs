@@ -17,9 +17,10 @@ public static partial class Renderer
 {
     private static bool _installed;
     private static bool _gpuReady;
-    // The lit shader with shadow lookups, and the variant without them (shadows off, icons).
-    private static LitUniforms _litShadowed = null!, _litPlain = null!;
-    private static LitUniforms _lit = null!;
+    // The lit shader with shadow lookups, and the variant without them (shadows off, icons);
+    // each in a textured and an untextured build.
+    private static LitPrograms _litShadowed = null!, _litPlain = null!;
+    private static LitPrograms _lit = null!;
     private static QualityProfile _profile = QualityProfile.For(QualityLevel.High);
     private static Shader _depth;
     private static Shader _sky;
@@ -68,7 +69,7 @@ public static partial class Renderer
         try
         {
             _profile = QualityProfile.Current;
-            UpdateSkins();
+            UpdateSkins(camera);
             if (_profile.Shadows) UpdateShadows();
             else ReleaseShadowMaps();
             _lit = _profile.Shadows ? _litShadowed : _litPlain;
@@ -89,20 +90,20 @@ public static partial class Renderer
     {
         if (_gpuReady) return true;
         _filteredCompare = ShadowSampling.Available;
-        var lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(_filteredCompare));
-        if (_filteredCompare && lit.Id == Rlgl.GetShaderIdDefault())
+        var shadowed = LitPrograms.Load(shadows: true, _filteredCompare);
+        if (_filteredCompare && !shadowed.Compiled)
         {
             Log.Warning("Renderer: the lit shader with compare samplers did not compile; filtering shadows in the shader.");
             _filteredCompare = false;
-            lit = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false));
+            shadowed = LitPrograms.Load(shadows: true, filteredCompare: false);
         }
-        var plain = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.LitVertex, Shaders.ShaderSources.LitFragment(false, shadows: false));
+        var plain = LitPrograms.Load(shadows: false, filteredCompare: false);
         _sky = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.SkyVertex, Shaders.ShaderSources.SkyFragment);
         _depth = Raylib.LoadShaderFromMemory(Shaders.ShaderSources.DepthVertex, Shaders.ShaderSources.DepthFragment);
-        if (lit.Id == Rlgl.GetShaderIdDefault() || plain.Id == Rlgl.GetShaderIdDefault())
+        if (!shadowed.Compiled || !plain.Compiled)
             Log.Error("Renderer: the lit shader did not compile; drawing with raylib's default shader.");
-        _litShadowed = new LitUniforms(lit);
-        _litPlain = new LitUniforms(plain);
+        _litShadowed = shadowed;
+        _litPlain = plain;
         _lit = _litShadowed;
         _gpuReady = true;
         return true;
@@ -158,6 +159,7 @@ public static partial class Renderer
         }
         else _lit.SetFrame(_viewPosition, fog, _lightViewProjection, 0f, 1, 1);
         var frustum = ViewFrustum.Of(camera);
+        float focal = h / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * _profile.DetailScale;
         var renderers = MeshRenderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -165,14 +167,16 @@ public static partial class Renderer
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorld;
             if (!frustum.MayShow(r.Mesh.Bounds, world)) continue;
-            AddDrawItem(GetGpu(r.Mesh), r.Material, world, r.ReceiveShadows, r.Mesh.Bounds, r.Mesh.TriangleCount);
+            float distance = Vector3.Distance(_viewPosition, Vector3.Transform(r.Mesh.Bounds.Center, world));
+            var mesh = MeshLod.Pick(r.Mesh, MeshLod.PixelsAcross(r.Mesh.Bounds, world, focal, distance));
+            AddDrawItem(GetGpu(mesh), r.Material, world, r.ReceiveShadows, mesh.Bounds, mesh.TriangleCount);
         }
         foreach (var skin in SkinsDrawn)
         {
-            // Skinned vertices are already in world space; a box about the root stands in for the bounds.
+            // Skinned vertices are already in world space; a point at the root stands in for the bounds.
+            if (!skin.InView || skin.Drawn == null) continue;
             var at = skin.Owner.Transform.Position;
-            if (!frustum.MayShow(at + SkinnedReach * Vector3.UnitY, new Vector3(SkinnedReach))) continue;
-            AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Source!.TriangleCount);
+            AddDrawItem(skin.Gpu!, skin.Owner.Material, Matrix4x4.Identity, true, new BoundingBox(at, at), skin.Drawn.Mesh.TriangleCount);
         }
         LastTriangleCount = DrawQueuedItems(camera.UseSky);
         MainPassCapture.EndFrame();
@@ -182,16 +186,19 @@ public static partial class Renderer
     // Half the size of the box a posed character fits in, its centre this far above the root.
     private const float SkinnedReach = 2f;
 
-    /// <summary>One lit draw inside a <see cref="MeshDraw"/> run of the lit shader.</summary>
+    /// <summary>One lit draw inside a <see cref="MeshDraw"/> run of the lit shader, with the
+    /// textured or untextured program as the material asks.</summary>
     private static void DrawLit(GpuMesh gpu, Material? material, Matrix4x4 world, bool receiveShadows)
     {
         var m = material ?? DefaultMaterial;
-        _lit.SetObject(m, receiveShadows);
         Texture2D tex = default;
         bool textured = m.Texture != null && RenderToTexture.TryGetNative(m.Texture, out tex);
+        var program = textured ? _lit.Textured : _lit.Untextured;
+        MeshDraw.Use(program.Shader);
+        program.SetObject(m, receiveShadows);
         // A texture may carry its own transparency; a plain opaque colour never needs the blend.
         MeshDraw.SetBlending(textured || m.BaseColor.A < 1f);
-        MeshDraw.SetTexture(textured ? tex.Id : 0);
+        if (textured) MeshDraw.SetTexture(tex.Id);
         MeshDraw.Draw(gpu, world);
     }
 
@@ -263,7 +270,7 @@ public static partial class Renderer
         var previous = _lit;
         _lit = _litPlain;
         _lit.SetFrame(eye, RenderSettings.SkyHorizon, _lightViewProjection, 0f, 1, 1);
-        MeshDraw.Begin(_lit.Shader);
+        MeshDraw.Begin(_lit.Untextured.Shader);
         foreach (var r in renderers)
         {
             // Templates are inactive, so the list holds every renderer; a switched-off one stays hidden.

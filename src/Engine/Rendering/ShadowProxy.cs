@@ -31,6 +31,24 @@ internal sealed class ShadowProxy
     /// <summary>The low-poly unit-diameter sphere every ellipsoid is drawn with.</summary>
     public static Mesh Sphere => _sphere ??= Procedural.MeshFactory.Sphere(0.5f, segments: 8, rings: 5);
 
+    /// <summary>Every ellipsoid's triangles in one mesh, so a character casts in a single draw;
+    /// its positions are placeholders that <see cref="Pose"/> writes over.</summary>
+    public Mesh Combined { get; private set; } = null!;
+
+    /// <summary>Places every ellipsoid's vertices in the world, for bone matrices
+    /// <paramref name="bones"/> (model to world, one per bone), into <paramref name="positions"/>
+    /// (<see cref="Combined"/>'s vertex count).</summary>
+    public void Pose(Matrix4x4[] bones, Vector3[] positions)
+    {
+        var sphere = Sphere.Positions;
+        int o = 0;
+        for (int i = 0; i < Bones.Length; i++)
+        {
+            var world = Local[i] * bones[Bones[i]];
+            for (int v = 0; v < sphere.Length; v++) positions[o++] = Vector3.Transform(sphere[v], world);
+        }
+    }
+
     /// <summary>The proxy of a skinned mesh, fitted now when the mesh is new or has changed.</summary>
     public static ShadowProxy For(Mesh mesh)
     {
@@ -80,5 +98,9 @@ internal sealed class ShadowProxy
         }
         Bones = bones.ToArray();
         Local = local.ToArray();
+        var streams = new MeshStreams();
+        for (int i = 0; i < Bones.Length; i++) streams.AddPlaced(Sphere, Local[i], Core.Color.White);
+        var combined = streams.ToMesh(mesh.Name + " (shadow stand-in)");
+        Combined = new Mesh(combined.Name, combined.Positions, combined.Normals, combined.TexCoords, combined.Indices) { IsDynamic = true };
     }
 }

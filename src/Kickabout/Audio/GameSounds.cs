@@ -7,8 +7,9 @@ using Kickabout.Engine.Core;
 namespace Kickabout.Audio;
 
 /// <summary>
-/// The game's sounds by name. <see cref="Load"/> makes every effect and loop once at start-up;
-/// until then (tests, tools) every call is silent. Plays allocate nothing. Main thread only.
+/// The game's sounds by name. <see cref="Prepare"/> and <see cref="Load"/> make every effect and
+/// loop once at start-up; until then (tests, tools) every call is silent. Plays allocate nothing.
+/// Main thread only, but for <see cref="Prepare"/>.
 /// </summary>
 public static class GameSounds
 {
@@ -20,37 +21,56 @@ public static class GameSounds
 
     public static bool Loaded { get; private set; }
 
-    /// <summary>How long <see cref="Load"/> took (the start-up time sound costs).</summary>
+    /// <summary>How long <see cref="Load"/> waited for the sounds (the start-up time sound costs).</summary>
     public static TimeSpan LoadTime { get; private set; }
 
+    private static Task? _effectsMade, _arenasMade;
+    private static Stopwatch? _clock;
+
     /// <summary>
-    /// Makes every effect and the menu's loop, spread over the machine's cores. In a window the
-    /// arenas' loops are left to the background: a level asks for its loop a second or more
-    /// later, and one not ready yet starts as soon as it is. Headless, all are made before it
-    /// returns. The second call does nothing.
+    /// Starts making every effect and loop in the background, spread over the machine's cores,
+    /// so that a window's start-up makes them while the window opens and the menu is built.
+    /// Needs nothing of the engine; the second call does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_effectsMade != null) return;
+        _clock = Stopwatch.StartNew();
+        _arenasMade = Task.Run(() => Parallel.For(1, Tracks.Length, i => Volatile.Write(ref Tracks[i], MusicComposer.Make((MusicTrack)i))));
+        _effectsMade = Task.Run(() => Parallel.For(-1, Effects.Length, i =>
+        {
+            if (i < 0) Volatile.Write(ref Tracks[(int)MusicTrack.Menu], MusicComposer.Make(MusicTrack.Menu));
+            else Volatile.Write(ref Effects[i], SoundRecipes.Make((Sfx)i));
+        }));
+    }
+
+    /// <summary>
+    /// Has every effect and the menu's loop made (started by <see cref="Prepare"/> if nothing
+    /// started them yet) and waits for them. In a window the arenas' loops are left to the
+    /// background: a level asks for its loop a second or more later, and one not ready yet
+    /// starts as soon as it is. Headless, all are made before it returns. The second call does
+    /// nothing.
     /// </summary>
     public static void Load()
     {
         if (Loaded) return;
-        var clock = Stopwatch.StartNew();
-        int effects = Effects.Length;
-        var arenas = Task.Run(() => Parallel.For(1, Tracks.Length, i => Volatile.Write(ref Tracks[i], MusicComposer.Make((MusicTrack)i))));
-        Parallel.For(-1, effects, i =>
-        {
-            if (i < 0) Tracks[(int)MusicTrack.Menu] = MusicComposer.Make(MusicTrack.Menu);
-            else Effects[i] = SoundRecipes.Make((Sfx)i);
-        });
+        Prepare();
+        var wait = Stopwatch.StartNew();
+        _effectsMade!.GetAwaiter().GetResult();
         // Without a window nobody watches the start, and a capture should not depend on how
         // busy the machine was: every loop is there before the first frame.
-        if (Runtime.Headless) arenas.GetAwaiter().GetResult();
-        LoadTime = clock.Elapsed;
+        if (Runtime.Headless) _arenasMade!.GetAwaiter().GetResult();
+        LoadTime = wait.Elapsed;
         Loaded = true;
-        string took = LoadTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms";
+        int effects = Effects.Length;
+        var clock = _clock!;
+        string took = clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms, "
+            + LoadTime.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms of it waited for";
         Log.Info(Runtime.Headless
             ? "[Audio] " + effects + " sounds and " + Tracks.Length + " music loops made in " + took
             : "[Audio] " + effects + " sounds and the menu loop made in " + took + "; the arenas' loops follow in the background");
         if (Runtime.Headless) return;
-        arenas.ContinueWith(t =>
+        _arenasMade!.ContinueWith(t =>
         {
             if (t.Exception != null) Log.Exception("[Audio] Making the music", t.Exception.GetBaseException());
             else Log.Info("[Audio] Arena loops ready " + clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms after start");

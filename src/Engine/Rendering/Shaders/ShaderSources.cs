@@ -6,8 +6,15 @@ internal static class ShaderSources
     // Lighting is worked out per vertex: the meshes are low-poly with flat faces, where that is
     // exact, and the software rasteriser pays for every instruction and every interpolated value
     // per pixel. What stays per pixel is the albedo texture, the shadow lookups and the fog curve.
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit vertex shader. Without <paramref name="textured"/> it passes no texture
+    /// coordinates, and without <paramref name="shadows"/> no place in the shadow maps: each value
+    /// handed on is interpolated for every pixel, and its plane set up for every triangle.</summary>
+    public static string LitVertex(bool shadows, bool textured) => "#version 330\n" + Defines(shadows, textured) + LitVertexBody;
+
+    private static string Defines(bool shadows, bool textured) =>
+        (shadows ? "" : "#define NO_SHADOWS\n") + (textured ? "#define TEXTURED\n" : "");
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -24,21 +31,34 @@ internal static class ShaderSources
         uniform vec3 groundAmbient;
         uniform vec2 fogRange;
         uniform vec2 shadowBias;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragBase;   // rgb: the colour under ambient light (or as it is, unlit); a: alpha
         out vec3 fragDirect; // rgb: what the sunlight adds where no shadow falls
-        out vec4 fragShadow; // xyz: biased place in the shadow maps; w: fog ramp, 0 at its start, 1 at its end
+        #ifdef NO_SHADOWS
+        out float fragFog;   // the fog ramp, 0 at its start, 1 at its end
+        #else
+        out vec4 fragShadow; // xyz: biased place in the shadow maps; w: the fog ramp
+        #endif
         void main()
         {
             vec4 tint = colDiffuse * vertexColor;
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Fog by depth along the view, which interpolates exactly across a triangle.
+            float fog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             if (unlit == 1)
             {
                 fragBase = tint;
                 fragDirect = vec3(0.0);
-                fragShadow = vec4(world.xyz, -1.0);
+        #ifdef NO_SHADOWS
+                fragFog = -1.0;
+        #else
+                fragShadow = vec4(0.0, 0.0, 0.0, -1.0);
+        #endif
                 return;
             }
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -54,26 +74,37 @@ internal static class ShaderSources
             // The part of the sunlight a shadow cannot take is folded into the base.
             fragBase.rgb += fragDirect * (1.0 - facing);
             fragDirect *= facing;
-            vec3 p = (lightVP * world).xyz * 0.5 + 0.5;
+        #ifdef NO_SHADOWS
+            fragFog = fog;
+        #else
+            vec3 p = (lightVP * (matModel * vec4(vertexPosition, 1.0))).xyz * 0.5 + 0.5;
             p.z -= mix(shadowBias.x, shadowBias.y, 1.0 - clamp(ndl, 0.0, 1.0));
-            // Fog by depth along the view, which interpolates exactly across a triangle.
-            fragShadow = vec4(p, (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001));
+            fragShadow = vec4(p, fog);
+        #endif
         }
         """;
 
-    /// <summary>The lit fragment shader; <paramref name="filteredCompare"/> reads the shadow maps
-    /// as compare samplers (one filtered lookup each) rather than four plain fetches. Without
-    /// <paramref name="shadows"/> it has no shadow lookups at all, for passes where nothing casts.</summary>
-    public static string LitFragment(bool filteredCompare, bool shadows = true) =>
-        "#version 330\n" + (filteredCompare ? "#define FILTERED_COMPARE\n" : "")
-        + (shadows ? "" : "#define NO_SHADOWS\n") + LitFragmentBody;
+    /// <summary>The lit fragment shader to go with <see cref="LitVertex"/> of the same
+    /// <paramref name="shadows"/> and <paramref name="textured"/>; <paramref name="filteredCompare"/>
+    /// reads the shadow maps as compare samplers (one filtered lookup each) rather than four plain
+    /// fetches. Without <paramref name="shadows"/> it has no shadow lookups at all, for passes
+    /// where nothing casts; without <paramref name="textured"/> the albedo is white, as it is
+    /// for every material without a texture, and nothing is sampled for it.</summary>
+    public static string LitFragment(bool filteredCompare, bool shadows, bool textured) =>
+        "#version 330\n" + (filteredCompare ? "#define FILTERED_COMPARE\n" : "") + Defines(shadows, textured) + LitFragmentBody;
 
     private const string LitFragmentBody = """
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         in vec4 fragBase;
         in vec3 fragDirect;
+        #ifdef NO_SHADOWS
+        in float fragFog;
+        #else
         in vec4 fragShadow;
-        uniform sampler2D texture0;
+        #endif
         uniform vec3 emission;
         uniform vec3 fogColor;
         // The frame's shadow strength, or 0 for a surface that takes no shadows.
@@ -108,17 +139,23 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord);
+        #else
+            const vec4 albedo = vec4(1.0);
+        #endif
             float s = 1.0;
-        #ifndef NO_SHADOWS
+        #ifdef NO_SHADOWS
+            float fog = clamp(fragFog, 0.0, 1.0);
+        #else
             vec3 p = fragShadow.xyz;
-            // A surface that takes no shadows (shadowAmount 0 for the whole draw) skips the lookups;
-            // the software rasteriser drops a branch no pixel of the block takes.
-            if (shadowAmount > 0.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+            // The software rasteriser runs both sides of a branch under a mask, so this saves no
+            // lookups; it keeps what lies outside the maps lit.
+            if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
                 s = min(lit(shadowStatic, p.xy, p.z, shadowTexel.x), lit(shadowDynamic, p.xy, p.z, shadowTexel.y));
+            float fog = clamp(fragShadow.w, 0.0, 1.0);
         #endif
             vec3 colour = albedo.rgb * (fragBase.rgb + fragDirect * mix(1.0, s, shadowAmount)) + emission;
-            float fog = clamp(fragShadow.w, 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColor, fog * fog), albedo.a * fragBase.a);
         }
         """;
