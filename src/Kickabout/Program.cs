@@ -74,8 +74,9 @@ public static class Program
                 Launch.StartLevelScene = scene;
                 scene = SceneCatalog.MainMenu;
             }
-            // Headless and online, the game keeps to real time: the other players' games do.
-            HeadlessHost.PaceToRealTime = static () => Net.NetworkService.IsConnected;
+            // Headless and online, the game keeps to real time: the other players' games do, and a
+            // server's answer is waited for in real seconds from the moment the game starts to connect.
+            HeadlessHost.PaceToRealTime = static () => Net.NetworkService.State != Network.Client.ClientState.Disconnected;
             bool crashTest = options.Has("crash-test");
             var window = IconScene.IsIconRun(options) ? IconScene.Window : ReadWindowSettings();
             return HostRunner.Run(options, window, () =>
