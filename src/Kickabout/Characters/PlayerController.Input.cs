@@ -65,6 +65,8 @@ public partial class PlayerController
             actionUp = VirtualInput.GetButtonUp(VirtualInput.Action);
         }
 
+        // A kick charged in the countdown would go off at "GO!".
+        if (HeldForCountdown) actionDown = false;
         if (jumpDown) JumpPressed();
         if (actionHeld) LegHit();
         if (actionDown) actionHeld = true;
@@ -80,6 +82,8 @@ public partial class PlayerController
     /// <summary>Jumps now when standing free, else remembers the press for 0.3 s so it fires on landing.</summary>
     public void JumpPressed()
     {
+        // Dropped, not saved up for "GO!".
+        if (HeldForCountdown) return;
         if (IsGrounded && !hitting && !stunned)
         {
             Jump();

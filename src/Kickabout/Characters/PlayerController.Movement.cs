@@ -45,7 +45,7 @@ public partial class PlayerController
     protected void Move()
     {
         var raw = cameraController?.rawTransform;
-        if (raw == null || !IsGrounded) return;
+        if (raw == null || HeldForCountdown || !IsGrounded) return;
         var input = new Vector3(moveInput.X, 0f, moveInput.Y);
         var force = input.LengthSquared() > 0f ? raw.TransformDirection(Vector3.Normalize(input) * speed) : Vector3.Zero;
         if (force.Length() > 0f) faceDirection = raw.TransformDirection(input);
@@ -57,7 +57,7 @@ public partial class PlayerController
     /// <summary>Steers towards <paramref name="point"/> at full acceleration (bots). Refused while kicking, stunned or airborne.</summary>
     public void MoveToward(Vector3 point)
     {
-        if (hitting || stunned || !IsGrounded) return;
+        if (hitting || stunned || HeldForCountdown || !IsGrounded) return;
         var flat = new Vector3(point.X - Transform.Position.X, 0f, point.Z - Transform.Position.Z);
         if (flat.LengthSquared() == 0f) return;
         var dir = Vector3.Normalize(flat);

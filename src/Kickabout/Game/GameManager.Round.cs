@@ -18,6 +18,9 @@ public sealed partial class GameManager
     /// <summary>Raised on every client as "GO!" shows.</summary>
     public event Action? WentGo;
 
+    /// <summary>True on this client from its "GO!" on; until then the characters are held on their spawns.</summary>
+    public bool HasGone { get; private set; }
+
     [NotCopied] private Routine? _sharedClock;
 
     /// <summary>When the room's countdown showed "3" on the server's clock; null offline.</summary>
@@ -120,6 +123,7 @@ public sealed partial class GameManager
                     Log.Info("[GameManager] GO! at " + DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " UTC");
                 }
                 ShowCountdown(GoText, go: true);
+                HasGone = true;
                 var level = LevelController.Instance;
                 level?.StartGameLocally();
                 if (authority) level?.StartGame();

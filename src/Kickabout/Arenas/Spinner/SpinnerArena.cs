@@ -20,6 +20,32 @@ public static class SpinnerArena
 
     public const float Thickness = 1.2f;
 
+    /// <summary>Height of the rotor arms' top above the floor (m).</summary>
+    public const float ArmTop = 0.5f + ArmThickness * 0.5f;
+
+    private const float ArmThickness = 0.4f;
+
+    // The small bars stand near the rim, so their tips sweep out past it: an arm that catches
+    // someone there shoves them off. The spawns are on the ring between them and the big cross,
+    // where no arm reaches.
+    private const float SmallRotorRing = 11f;
+    private const float SpawnRing = 6.5f;
+
+    /// <summary>The big four-armed cross in the middle, then the three two-armed bars round it (alternate ones turning the other way).</summary>
+    public static readonly RotorShape[] Rotors = BuildRotors();
+
+    private static readonly string[] RotorColours = { "#FF6B8B", "#5AA9FF", "#7FE0C4", "#B39CFF" };
+
+    private static RotorShape[] BuildRotors()
+    {
+        var small = ArenaKit.Ring(3, SmallRotorRing, 0f, 60f);
+        var rotors = new RotorShape[1 + small.Length];
+        rotors[0] = new RotorShape(Vector3.Zero, 5.2f, 4, 5f);
+        for (int i = 0; i < small.Length; i++)
+            rotors[1 + i] = new RotorShape(small[i], 3.2f, 2, i % 2 == 0 ? -8f : 8f);
+        return rotors;
+    }
+
     public static ArenaLayout Build(Scene scene)
     {
         ArenaKit.Sky("#7AB8FF", "#FFE0D1", Vector3.Zero, 17f);
@@ -42,13 +68,11 @@ public static class SpinnerArena
         ArenaKit.Prop("Underside", Meshes.Cone, "#FFB38A", new Vector3(0f, -Thickness - 2.5f, 0f), new Vector3(Radius * 2f - 1f, 5f, Radius * 2f - 1f))
             .Transform.LocalRotation = EulerAngles3.ToQuaternion(new Vector3(180f, 0f, 0f));
 
-        var spinners = new List<Spiner> { Spinner("CentreSpinner", Vector3.Zero, 5.2f, arms: 4, spinForce: 5f, "#FF6B8B") };
-        var small = ArenaKit.Ring(3, 8.2f, 0f, 60f);
-        string[] colours = { "#5AA9FF", "#7FE0C4", "#B39CFF" };
-        for (int i = 0; i < small.Length; i++)
-            spinners.Add(Spinner("Spinner" + (i + 1), small[i], 2.6f, arms: 2, spinForce: i % 2 == 0 ? -8f : 8f, colours[i]));
+        var spinners = new List<Spiner>();
+        for (int i = 0; i < Rotors.Length; i++)
+            spinners.Add(Spinner(i == 0 ? "CentreSpinner" : "Spinner" + i, Rotors[i], RotorColours[i]));
 
-        var spawnPoints = ArenaKit.SpawnPoints(ArenaKit.Ring(ArenaKit.SpawnPointCount, 10.5f, 1f, 0f));
+        var spawnPoints = ArenaKit.SpawnPoints(ArenaKit.Ring(ArenaKit.SpawnPointCount, SpawnRing, 1f, 0f));
         float inner = Radius * 0.6f;
         var (corner1, corner2) = ArenaKit.PlayBox(new Vector3(-inner, 0.5f, -inner), new Vector3(inner, 1.5f, inner));
 
@@ -72,8 +96,9 @@ public static class SpinnerArena
 
     private static Mesh? _disc;
 
-    private static Spiner Spinner(string name, Vector3 at, float reach, int arms, float spinForce, string colour)
+    private static Spiner Spinner(string name, RotorShape shape, string colour)
     {
+        var (at, reach, arms, spinForce) = shape;
         var root = new GameObject(name);
         root.Transform.Position = at;
         // A hub that stays put: solid, and a hole in the navigation mesh.
@@ -87,7 +112,7 @@ public static class SpinnerArena
         rotor.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         // Kinematic, so the spinning bars shove characters rather than being shoved.
         rotor.AddComponent<Rigidbody>().IsKinematic = true;
-        const float thick = 0.4f;
+        const float thick = ArmThickness;
         for (int i = 0; i < arms; i++)
         {
             var arm = new GameObject("Arm" + i, rotor.Transform);

@@ -22,6 +22,6 @@ public static class SpinnerLevel
     public static void BuildArena(Scene scene)
     {
         var layout = SpinnerArena.Build(scene);
-        ArenaRound.Build<LevelController>(layout, LevelId, DefaultRoundTime, timeFlows: -1);
+        ArenaRound.Build<SpinnerLevelController>(layout, LevelId, DefaultRoundTime, timeFlows: -1);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class BotScript
     /// </summary>
     public void JumpUp()
     {
-        if (!IsGrounded || hitting || stunned || Time.Elapsed - _lastJump < 0.4) return;
+        if (HeldForCountdown || !IsGrounded || hitting || stunned || Time.Elapsed - _lastJump < 0.4) return;
         var rb = rigidbody;
         if (rb == null) return;
         _lastJump = Time.Elapsed;

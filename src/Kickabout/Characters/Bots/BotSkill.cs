@@ -56,4 +56,16 @@ public static class BotSkills
 
     /// <summary>Chance per look that a bot goes for the prize (fruit, ball) instead of wandering.</summary>
     public static float Drive(BotSkill skill) => skill switch { BotSkill.Easy => 0.3f, BotSkill.Hard => 0.9f, _ => 0.6f };
+
+    /// <summary>Seconds a bot is late to act on what it sees (an arm coming, the edge ahead).</summary>
+    public static float ReactionSeconds(BotSkill skill) => skill switch { BotSkill.Easy => 0.7f, BotSkill.Hard => 0.05f, _ => 0.35f };
+
+    /// <summary>How far off a bot's timing of a jump may be, either way, in seconds.</summary>
+    public static float TimingError(BotSkill skill) => skill switch { BotSkill.Easy => 0.45f, BotSkill.Hard => 0.06f, _ => 0.25f };
+
+    /// <summary>Chance that a bot minds where a jump will land before it takes off (the edge, the void).</summary>
+    public static float EdgeCare(BotSkill skill) => skill switch { BotSkill.Easy => 0.1f, BotSkill.Hard => 0.97f, _ => 0.5f };
+
+    /// <summary>Chance, on top of <see cref="Awareness"/>, that a bot sees a danger coming from behind it.</summary>
+    public static float RearAwareness(BotSkill skill) => skill switch { BotSkill.Easy => 0.3f, BotSkill.Hard => 1f, _ => 0.8f };
 }
