@@ -40,7 +40,8 @@ public static class RoundChain
             string level = Levels[(round - 1) % Levels.Length];
             if (MenuManager.Instance == null) { Console.Error.WriteLine("No menu to start round " + round + " from"); return 1; }
             MenuManager.Instance.StartGame(level);
-            int frames = 0, limit = (roundSeconds + 60) * 60;
+            // The knock-out ends when one is left standing, not on the clock: its floor takes about 90 s to go.
+            int frames = 0, limit = (Math.Max(roundSeconds, 90) + 60) * 60;
             while (SceneManager.ActiveScene.Name == SceneCatalog.MainMenu && frames < limit) { Runtime.Frame(Step); frames++; }
             while (SceneManager.ActiveScene.Name != SceneCatalog.MainMenu && frames < limit) { Runtime.Frame(Step); frames++; }
             if (frames >= limit) { Console.Error.WriteLine("Round " + round + " (" + level + ") did not come back to the menu"); return 1; }
