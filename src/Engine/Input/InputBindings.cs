@@ -47,10 +47,13 @@ public sealed class InputBindings
     {
         pressed = false;
         bool held = false;
-        foreach (var k in Get(action).Keys)
+        // Indexed, not foreach: the keys are a list interface, whose enumerator is an allocation
+        // for every action read on every frame.
+        var keys = Get(action).Keys;
+        for (int i = 0; i < keys.Count; i++)
         {
-            held |= frame.Keys[(int)k];
-            pressed |= frame.KeyPresses[(int)k] > 0;
+            held |= frame.Keys[(int)keys[i]];
+            pressed |= frame.KeyPresses[(int)keys[i]] > 0;
         }
         return held;
     }

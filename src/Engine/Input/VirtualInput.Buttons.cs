@@ -64,8 +64,11 @@ public static partial class VirtualInput
     {
         var f = S.Current;
         var bindings = S.Bindings;
-        foreach (var name in bindings.Actions)
+        // Indexed: a foreach over the list interface would allocate its enumerator every frame.
+        var actions = bindings.Actions;
+        for (int i = 0; i < actions.Count; i++)
         {
+            var name = actions[i];
             if (!S.Buttons.TryGetValue(name, out var b))
                 S.Buttons[name] = b = new ButtonState();
             b.Device = bindings.KeysHeld(name, f, out bool keyPressed) | bindings.PadHeld(name, f, out bool padPressed);

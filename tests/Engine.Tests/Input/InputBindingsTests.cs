@@ -38,6 +38,23 @@ public sealed class InputBindingsTests : IDisposable
         Assert.Equal(1f, VirtualInput.GetAxisRaw(VirtualInput.Vertical));
     }
 
+    [Fact]
+    public void Reading_the_actions_every_frame_allocates_nothing()
+    {
+        void Read()
+        {
+            _sim.SetKey(Key.Space, !VirtualInput.GetButton(VirtualInput.Jump));
+            VirtualInput.Update(1 / 60f);
+            VirtualInput.GetButtonDown(VirtualInput.Jump);
+            VirtualInput.GetAxisRaw(VirtualInput.Vertical);
+            VirtualInput.GetAxisRaw(VirtualInput.Horizontal);
+        }
+        Read();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Read();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("Jump", Key.E, "Action")]
     [InlineData("Action", Key.Up, "Move Forward")]
