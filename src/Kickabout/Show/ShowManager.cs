@@ -147,7 +147,7 @@ public sealed partial class ShowManager : Behaviour
             _watchedRound = round;
             _hadRound = true;
             round.GameObject.AddComponent<RoundWatch>();
-            if (!LocalPlays) round.GameObject.AddComponent<ShowSpectator>();
+            if (!LocalPlays) round.GameObject.AddComponent<ShowOnlooker>();
         }
         // Back in the menu while the show runs: the local player walked out of it.
         if (_hadRound && SceneManager.ActiveScene.Name == GameManager.MainMenuScene && round == null && !_loading)

@@ -82,7 +82,7 @@ public static class WipeoutArena
         var inner = TierReach(0) * 0.62f;
         var (corner1, corner2) = ArenaKit.PlayBox(new Vector3(-inner, 0.5f, -inner), new Vector3(inner, 1.5f, inner));
         var dead = new GameObject("DeadPoint");
-        // The spectators' overview looks down on the middle tier from high above the pillar's
+        // The overview for those already out looks down on the middle tier from high above the pillar's
         // side, so all three tiers and every sweeper stay in view.
         dead.Transform.Position = new Vector3(0f, Tiers[1].SurfaceY, 0f);
 

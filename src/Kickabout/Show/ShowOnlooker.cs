@@ -13,7 +13,7 @@ namespace Kickabout.Show;
 /// For a player already out of the show: the camera follows one of those still playing and moves
 /// on to the next every few seconds, or when the one it follows goes out; a caption says who.
 /// </summary>
-public sealed class ShowSpectator : Behaviour
+public sealed class ShowOnlooker : Behaviour
 {
     public const float SecondsEach = 5f;
 
@@ -24,7 +24,7 @@ public sealed class ShowSpectator : Behaviour
 
     protected override void Start()
     {
-        var canvas = UiFactory.ScreenCanvas("Spectating", 20);
+        var canvas = UiFactory.ScreenCanvas("Watching the show", 20);
         var pill = UiFactory.Fill(canvas.Transform, "Watching", UiStyle.Ink.WithAlpha(0.6f), 30);
         pill.RaycastTarget = false;
         pill.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(620, 64), new Vector2(0.5f, 1));
